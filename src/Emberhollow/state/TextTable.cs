@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Emberhollow.State;
 
 /// <summary>How the lines of a text table are read.</summary>
@@ -17,7 +19,7 @@ public enum TextTableKind
 /// A line-numbered text asset: line n (from 0, blank lines counted) gives text n. The label
 /// before the separator is read by nothing; the text ends at the next separator.
 /// </summary>
-public static class TextTable
+public static partial class TextTable
 {
     /// <summary>
     /// One element per line (also for the empty piece after a final line feed); an absent element
@@ -45,10 +47,17 @@ public static class TextTable
             }
             int second = line.IndexOf(separator, first + 1);
             string field = second < 0 ? line[(first + 1)..] : line[(first + 1)..second];
-            result[n] = kind == TextTableKind.Interface ? field.Replace("^n", "\n") : field;
+            result[n] = kind == TextTableKind.Interface ? LineBreaks().Replace(field, "\n") : field;
         }
         return result;
     }
+
+    /// <summary>
+    /// "^n" is a line break in interface texts, except where it starts the bag placeholder
+    /// "^nowcount", which the bag windows fill in and would otherwise never find.
+    /// </summary>
+    [GeneratedRegex(@"\^n(?!owcount)")]
+    private static partial Regex LineBreaks();
 
     /// <summary>Text n, or "" when the line holds none or does not exist.</summary>
     public static string Line(string?[] table, int n) =>

@@ -81,6 +81,10 @@ public class TableTests
     }
 
     [Fact]
+    public void The_bag_count_placeholder_survives_the_line_break_rule() =>
+        Assert.Equal("背包：^nowcount/^count\n下一行", TextTable.Parse("96`背包：^nowcount/^count^n下一行", TextTableKind.Interface)[0]);
+
+    [Fact]
     public void A_line_of_blanks_is_a_text_only_in_the_info_table()
     {
         Assert.Null(TextTable.Parse("0`a\n   \n", TextTableKind.Interface)[1]);
