@@ -79,3 +79,25 @@ public static class SaveBundle
 
 /// <summary>A validated download: the slot texts 0 to 19 and the ending flags 1 to 19 (index 0 is ending 1).</summary>
 public sealed record DownloadedBundle(IReadOnlyList<string> Saves, IReadOnlyList<int> Endings);
+
+/// <summary>What the version check does with the server's answer.</summary>
+public sealed record VersionOutcome(string StandVer, bool UpdateDue);
+
+/// <summary>The decisions of the version check, apart from the waiting and the stored settings.</summary>
+public static class VersionCheck
+{
+    /// <summary>An update found earlier has been installed meanwhile: clear it without asking the server.</summary>
+    public static bool UpdateInstalled(int vChecking, string standVer, decimal own) =>
+        vChecking == 1 && NumberText.TryParseDecimal(standVer, out decimal stand) && stand <= own;
+
+    /// <summary>
+    /// The newest version the server names for this edition, and whether it is above the own one;
+    /// null when the reply changes nothing (a failed request, no entry for the key, not a number).
+    /// </summary>
+    public static VersionOutcome? Evaluate(string reply, string key, decimal own)
+    {
+        string? version = VersionList.FindVersion(reply, key);
+        if (version is null || !NumberText.TryParseDecimal(version, out decimal server)) return null;
+        return new VersionOutcome(version, own < server);
+    }
+}

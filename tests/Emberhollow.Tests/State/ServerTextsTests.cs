@@ -74,3 +74,71 @@ public class ServerTextsTests
         Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record().Replace("Room", "Nowhere") : ""), Known));
     }
 }
+
+public class VersionAndBackupDecisionTests
+{
+    [Theory]
+    [InlineData(1, "1.5", 1.5, true)]
+    [InlineData(1, "1.5", 1.6, true)]
+    [InlineData(1, "1.6", 1.5, false)]
+    [InlineData(0, "1.5", 1.5, false)]
+    [InlineData(1, "", 1.5, false)]
+    public void An_installed_update_is_recognised_without_the_server(int vChecking, string standVer, double own, bool installed) =>
+        Assert.Equal(installed, VersionCheck.UpdateInstalled(vChecking, standVer, (decimal)own));
+
+    [Theory]
+    [InlineData("emberhollow_cn:1.5", 1.5, "1.5", false)]
+    [InlineData("emberhollow_cn:1.5", 1.4, "1.5", true)]
+    [InlineData("emberhollow_kr:9,emberhollow_cn:1.10", 1.9, "1.10", false)]   // numbers, not texts
+    public void The_server_version_decides_whether_an_update_is_due(string reply, double own, string stand, bool due)
+    {
+        var outcome = VersionCheck.Evaluate(reply, "emberhollow_cn:", (decimal)own);
+        Assert.Equal(new VersionOutcome(stand, due), outcome);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("emberhollow_kr:1.5")]
+    [InlineData("emberhollow_cn:soon")]
+    public void Replies_without_a_usable_version_change_nothing(string reply) =>
+        Assert.Null(VersionCheck.Evaluate(reply, "emberhollow_cn:", 1m));
+
+    [Theory]
+    [InlineData(false, "", 1.5f, 3, "", null)]
+    [InlineData(true, "", 0f, 3, "3", 3)]
+    [InlineData(true, "Room", 1.5f, 0, "1.5", "Room")]
+    [InlineData(true, "", 1.5f, 0, "1.5", 1.5f)]
+    [InlineData(true, "Room", 0f, 7, "Room", "Room")]
+    public void Buttons_report_and_send_their_one_value(bool multi, string s, float f, int i, string report, object? argument)
+    {
+        Assert.Equal(report, ButtonValue.Report(multi, s, f, i));
+        Assert.Equal(argument, ButtonValue.Argument(multi, s, f, i));
+    }
+
+    [Theory]
+    [InlineData("CreateWindow", "buttonTouch_1")]
+    [InlineData("MakeIt", "buttonTouch_1")]
+    [InlineData("CloseWindow", "clicked_2")]
+    public void Making_presses_sound_different(string method, string sound) =>
+        Assert.Equal(sound, ButtonValue.Sound(method));
+
+    [Theory]
+    [InlineData(0, "abc", "abc", SaveBackup.NoSaveData)]      // no saves: refused even with a short ID
+    [InlineData(0, "ab", "abc", SaveBackup.NoSaveData)]
+    [InlineData(40, "ab", "abcd", SaveBackup.TooShort)]
+    [InlineData(40, "abc", "ab", SaveBackup.TooShort)]
+    [InlineData(40, "abc", "abc", null)]
+    public void Uploads_without_saves_or_with_short_credentials_are_not_sent(int saveLength, string id, string pass, string? refusal)
+    {
+        string savePart = new string('x', saveLength).PadRight(19, '*');
+        Assert.Equal(refusal, SaveBackup.RefuseUpload(savePart, id, pass));
+    }
+
+    [Theory]
+    [InlineData("ok\n", SaveBackup.UploadDone)]
+    [InlineData("noPass", SaveBackup.WrongPassword)]
+    [InlineData(" server busy ", "server busy")]
+    [InlineData("", "")]
+    public void Upload_replies_become_the_status(string reply, string status) =>
+        Assert.Equal(status, SaveBackup.UploadStatus(reply));
+}
