@@ -38,23 +38,25 @@ public readonly record struct Bounds3(Vector3 Min, Vector3 Max)
         float tMin = 0f, tMax = maxDistance;
         for (int axis = 0; axis < 3; axis++)
         {
-            float o = Axis(ray.Origin, axis), d = Axis(ray.Direction, axis);
-            float lo = Axis(Min, axis), hi = Axis(Max, axis);
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo || o > hi)
-                    return null;
-                continue;
-            }
-            float t1 = (lo - o) / d, t2 = (hi - o) / d;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
+            if (!ClipSlab(Axis(ray.Origin, axis), Axis(ray.Direction, axis), Axis(Min, axis), Axis(Max, axis), ref tMin, ref tMax))
                 return null;
         }
         return tMin;
+    }
+
+    /// <summary>
+    /// Narrows [tMin, tMax] to where o + t·d lies between lo and hi; false once nothing is left.
+    /// </summary>
+    internal static bool ClipSlab(float o, float d, float lo, float hi, ref float tMin, ref float tMax)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+            return o >= lo && o <= hi;
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2)
+            (t1, t2) = (t2, t1);
+        tMin = MathF.Max(tMin, t1);
+        tMax = MathF.Min(tMax, t2);
+        return tMin <= tMax;
     }
 
     internal static float Axis(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };

@@ -148,19 +148,8 @@ public static class ClosestPoints
         float tMin = 0f, tMax = 1f;
         for (int axis = 0; axis < 3; axis++)
         {
-            float o = Bounds3.Axis(la, axis), da = Bounds3.Axis(d, axis), h = box.Half(axis);
-            if (MathF.Abs(da) < Epsilon)
-            {
-                if (o < -h || o > h)
-                    return false;
-                continue;
-            }
-            float t1 = (-h - o) / da, t2 = (h - o) / da;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
+            float h = box.Half(axis);
+            if (!Bounds3.ClipSlab(Bounds3.Axis(la, axis), Bounds3.Axis(d, axis), -h, h, ref tMin, ref tMax))
                 return false;
         }
         point = a + (b - a) * tMin;
