@@ -13,6 +13,20 @@ public enum ProjectionKind
 public readonly record struct ViewRect(float X, float Y, float Width, float Height)
 {
     public static ViewRect Full => new(0f, 0f, 1f, 1f);
+
+    /// <summary>Reads [x, y, width, height] or {"x", "y", "width", "height"} (left-out keys keep the full screen's).</summary>
+    public static ViewRect FromSceneValue(System.Text.Json.JsonElement e, Scenes.IReferenceResolver _)
+    {
+        if (e.ValueKind == System.Text.Json.JsonValueKind.Array && e.GetArrayLength() == 4)
+            return new ViewRect(e[0].GetSingle(), e[1].GetSingle(), e[2].GetSingle(), e[3].GetSingle());
+        if (e.ValueKind != System.Text.Json.JsonValueKind.Object)
+            throw new Scenes.SceneDataException("a viewport is [x, y, width, height]");
+        float Get(string key, float fallback) => e.TryGetProperty(key, out var v) ? v.GetSingle() : fallback;
+        foreach (var p in e.EnumerateObject())
+            if (p.Name is not ("x" or "y" or "width" or "height"))
+                throw new Scenes.SceneDataException($"a viewport has no field \"{p.Name}\"");
+        return new ViewRect(Get("x", 0f), Get("y", 0f), Get("width", 1f), Get("height", 1f));
+    }
 }
 
 /// <summary>
