@@ -35,6 +35,21 @@ public sealed partial class DataSet
     /// <summary>Stops music and effects; the music's name is kept.</summary>
     public void StopSound() => Audio?.Stop();
 
+    /// <summary>
+    /// One frame of a music fade: the volume is multiplied by <paramref name="factor"/>; once it is
+    /// below <paramref name="threshold"/> the source stops and its volume goes back to 1. True when
+    /// the fade has ended. The fade counts frames, so slow motion does not slow it.
+    /// </summary>
+    public bool FadeMusicStep(float factor, float threshold)
+    {
+        if (Audio is not { } audio) return true;
+        audio.Volume *= factor;
+        if (audio.Volume >= threshold) return false;
+        audio.Stop();
+        audio.Volume = 1f;
+        return true;
+    }
+
     private AudioClipAsset? LoadSound(string name) =>
         ResourceStore.IsSafePath(name) ? Resources.LoadAudioClip(SoundFolder + name) : null;
 }

@@ -22,4 +22,19 @@ public sealed class WorldEvent : Behaviour
 
     /// <summary>Every button press reaches the guide script before it acts.</summary>
     public void ReportedCommand(string cm, string value) => LastReport = (cm, value);
+
+    /// <summary>How often the game asked the guide script to look at the scene.</summary>
+    public int SceneChecks { get; private set; }
+
+    // The messages the game sends to "DataSet" for the guide script. Until the runner exists they
+    // are heard and do nothing more, so senders need no change when it arrives.
+
+    [Message]
+    public void CheckSceneEvent() => SceneChecks++;
+
+    [Message]
+    public void CheckSkipTalk() { }
+
+    [Message]
+    public void CloseButton() { }
 }

@@ -39,6 +39,34 @@ public class DataSetTests
     }
 
     [Fact]
+    public void A_title_a_second_title_a_new_game_an_autosave_its_load_and_the_button_sounds()
+    {
+        var (host, state) = Title();
+        host.LoadScene("Title").Step();
+        Assert.Same(state, DataSet.Of(host.World));
+
+        state.ResetData();
+        state.myGold = 120;
+        state.SaveNow(DataSet.AutosaveSlot);
+        state.ResetData();
+        Assert.True(state.LoadSavedData(state.instSaveDataName = "saveData_657"));
+        Assert.Equal(120, state.myGold);
+
+        var target = host.World.CreateObject("target").AddBehaviour<PressProbe>();
+        foreach (string method in new[] { "CreateWindow", "CloseWindow" })
+        {
+            var button = host.World.CreateObject("button_" + method).AddBehaviour<ButtonBasic>();
+            (button.targetObj, button.functionName) = (target.Object, method);
+        }
+        host.Step();
+        host.World.Find("button_CreateWindow")!.SendMessage("DoAction");
+        host.World.Find("button_CloseWindow")!.SendMessage("DoAction");
+        Assert.Equal(new[] { "Sounds/buttonTouch_1", "Sounds/clicked_2" },
+            Sound(state).Record.Where(e => e.Kind == "oneShot").Select(e => e.Clip));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_fresh_install_gets_the_new_picture_style_once()
     {
         var (host, _) = Title();
@@ -246,6 +274,20 @@ public class DataSetTests
         state.PlayBGMSound("bg_room");                       // music plays while effects are off
         Assert.Equal(("play", "Sounds/bg_room"), (sound.Record[^1].Kind, sound.Record[^1].Clip));
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_music_fade_lowers_the_volume_each_frame_and_stops_at_the_threshold()
+    {
+        var (_, state) = Title();
+        var sound = Sound(state);
+        state.PlayBGMSound("bg_title");
+        int frames = 0;
+        while (!state.FadeMusicStep(0.95f, 0.1f)) frames++;
+        Assert.Equal(44, frames);                   // 0.95^45 is the first power below 0.1
+        Assert.Equal("stop", sound.Record[^1].Kind);
+        Assert.Equal(1f, sound.Volume);
+        Assert.Equal("bg_title", state.nowBGMname);
     }
 
     [Fact]

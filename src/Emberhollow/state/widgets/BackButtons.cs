@@ -1,0 +1,42 @@
+using Emberhollow.Platform;
+
+namespace Emberhollow.State;
+
+/// <summary>
+/// Presses the button on its object when the back key goes down, but only when the button is what
+/// the player would hit at its own place: a button covered by another window stays unpressed.
+/// </summary>
+public abstract class BackKeyButton : Behaviour
+{
+    /// <summary>How many of the topmost elements under the button may be the button itself.</summary>
+    protected abstract int ElementsLooked { get; }
+
+    protected override void OnUpdate()
+    {
+        if (!Input.BackPressed) return;
+        if (InterfaceParts.Click(Object) is not { Interactable: true }) return;
+        if (World.ScreenPointOf(Object) is not { } point) return;
+
+        var found = InterfaceParts.ElementsAt(World, point);
+        int looked = Math.Min(ElementsLooked, found.Count);
+        for (int i = 0; i < looked; i++)
+        {
+            if (found[i].Name != Object.Name) continue;
+            // A second match in the same frame is ignored by the button's own re-arm rule.
+            GetBehaviour<ButtonBasic>()?.DoAction();
+            Input.BackTaken = true;
+        }
+    }
+}
+
+/// <summary>Presses its button on the back key when the button is among the two topmost elements there.</summary>
+public sealed class BackButtonClose : BackKeyButton
+{
+    protected override int ElementsLooked => 2;
+}
+
+/// <summary>Presses its button on the back key only when the button is the topmost element there.</summary>
+public sealed class BackButtonCloseX : BackKeyButton
+{
+    protected override int ElementsLooked => 1;
+}
