@@ -1,0 +1,264 @@
+using System.Globalization;
+using System.Numerics;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Rendering;
+
+namespace Emberhollow.Field;
+
+// The field's window services: the stack of modal windows, the info pop, the emotion icon, the speech
+// bubble, the field lock, the interface lock and the gold display.
+public sealed partial class PlayCenter
+{
+    public const string CloseState = "panelAnimation_basic_close";
+
+    public List<SceneObject> panelList = new();
+    public SceneObject? nowPanel;
+    public bool closingPanel;
+    /// <summary>Scene value: the next close also ends the event.</summary>
+    public bool closeWindowAndRelease;
+    public string infoPopWindow = "";
+    public SceneObject? nowInfoPopWindowObj;
+    public string miniTalkBox = "";
+    public SceneObject? nowMiniTalkBox;
+    public SceneObject? miniTalkBoxTarget;
+    public Vector3 miniTalkSubPosition;
+    public List<SceneObject> listWindowList = new();
+    public bool hidingMainUI;
+    public SceneObject? nowEventPoint;
+    public bool battleMode;
+    /// <summary>The field bag while it is open (the bag window sets it).</summary>
+    public SceneObject? nowBagWindow;
+
+    private static readonly string[] LockedButtons = { "button_pause", "button_bag", "button_toHome", "button_tent", "button_history", "button_minimap" };
+
+    /// <summary>Opens a stack window: the avatar stops, the bubble goes, the window is made and pushed.</summary>
+    public void CreateWindow(string panelName)
+    {
+        if (player is { } p && !p.IsNull())
+        {
+            p.StandStill();
+            p.Animate(battleMode ? "idle_battle" : "idle", 0.2f);
+        }
+        Destroy(nowMiniTalkBox);
+        string template = World.Loader.TemplateExists("UIPanel/Room/" + panelName) ? "UIPanel/Room/" + panelName : "UIPanel/" + panelName;
+        nowPanel = Instantiate(template, Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
+        if (nowPanel is null) return;
+        FieldParts.ScaleBy(nowPanel, multiRatio);
+        FieldParts.SetAnchored(nowPanel, Vector2.Zero);
+        nowPanel.Name = panelName;
+        panelList.Add(nowPanel);
+    }
+
+    /// <summary>Closes the top stack window by its close clip; a second close within 0.1 s is ignored.</summary>
+    [Message]
+    public void CloseWindow()
+    {
+        if (closingPanel || panelList.Count == 0) return;
+        closingPanel = true;
+        // The latch is released whatever follows, so a stale stack can never lock the field's windows.
+        CallLater(nameof(ReleaseClosingPanel), 0.1f);
+        ArrangePanelList();
+        if (panelList.Count > 0)
+        {
+            var top = panelList[^1];
+            panelList.RemoveAt(panelList.Count - 1);
+            FieldParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState);
+        }
+        if (closeWindowAndRelease)
+        {
+            EventEnd();
+            closeWindowAndRelease = false;
+        }
+    }
+
+    /// <summary>Drops the top entry when its window already removed itself (one entry at most).</summary>
+    private void ArrangePanelList()
+    {
+        if (panelList.Count > 0 && panelList[^1].IsNull()) panelList.RemoveAt(panelList.Count - 1);
+    }
+
+    public void ReleaseClosingPanel() => closingPanel = false;
+
+    /// <summary>Info text i in the one info pop, reused while it shows.</summary>
+    public void ShowInfoPopWindow(int i)
+    {
+        State?.PlaySound("pop_1");
+        if (nowInfoPopWindowObj.IsNull())
+        {
+            nowInfoPopWindowObj = Instantiate(infoPopWindow, centerPos, Quaternion.Identity);
+            if (nowInfoPopWindowObj is null) return;
+            SetInfoText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
+            nowInfoPopWindowObj.SetParent(CanvasTransform?.Object);
+            FieldParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
+        }
+        else
+        {
+            FieldParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
+            SetInfoText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
+        }
+    }
+
+    /// <summary>Info text i with a placeholder replaced, always in a new pop.</summary>
+    public void ShowInfoPopWindow_r(int i, string replaceTarget, string replaceText)
+    {
+        State?.PlaySound("pop_1");
+        nowInfoPopWindowObj = Instantiate(infoPopWindow, centerPos, Quaternion.Identity);
+        if (nowInfoPopWindowObj is null) return;
+        string text = State?.GetInfoText(i) ?? "";
+        SetInfoText(nowInfoPopWindowObj, replaceTarget.Length > 0 ? text.Replace(replaceTarget, replaceText, StringComparison.Ordinal) : text);
+        nowInfoPopWindowObj.SetParent(mother);
+        FieldParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
+    }
+
+    private static void SetInfoText(SceneObject pop, string text)
+    {
+        var label = pop.FindChild("infoPopWindow/infoPopText");
+        FieldParts.SetText(label, text);
+        FieldParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(FieldParts.PreferredWidth(label) * 0.7f + 35, 70));
+    }
+
+    /// <summary>An emotion icon over a character; it stays where it was put and removes itself.</summary>
+    public void ShowEmotionPop(SceneObject target, int emotionNum)
+    {
+        State?.PlaySound("buttonTouch_1");
+        var pop = Instantiate("UIPanel/emotionPop", Vector3.Zero, Quaternion.Identity);
+        if (pop is null) return;
+        FieldParts.SetAnchored(pop, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
+        if (FieldParts.Image(pop.FindChild("emotionPop")) is { } image)
+            image.Sprite = Resources.LoadSprite("EmotionIcon/emotion_" + emotionNum.ToString(CultureInfo.InvariantCulture));
+        FieldParts.ScaleBy(pop, multiRatio);
+        pop.SetParent(mother);
+    }
+
+    /// <summary>A speech bubble over a character; it follows the character each frame.</summary>
+    public void ShowMiniTalkBox(SceneObject target, string mesg)
+    {
+        Destroy(nowMiniTalkBox);
+        miniTalkBoxTarget = target;
+        nowMiniTalkBox = Instantiate(miniTalkBox, Vector3.Zero, Quaternion.Identity);
+        if (nowMiniTalkBox is null) return;
+        FieldParts.SetAnchored(nowMiniTalkBox, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
+        FillBubble(mesg, BubbleLayout.ForSpeaker);
+    }
+
+    private void FillBubble(string text, Func<float, Vector3, BubbleLayout> layoutOf)
+    {
+        var label = nowMiniTalkBox!.FindChild("miniTalkBox/Text");
+        FieldParts.SetText(label, text);
+        var layout = layoutOf(FieldParts.PreferredWidth(label), miniTalkSubPosition);
+        if (layout.Wrap)
+        {
+            FieldParts.SetWrap(label, true);
+            FieldParts.SetSize(label, layout.TextSize!.Value);
+        }
+        FieldParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), layout.BoxSize);
+        miniTalkSubPosition = layout.Offset;
+        FieldParts.ScaleBy(nowMiniTalkBox, multiRatio);
+        nowMiniTalkBox.SetParent(mother);
+    }
+
+    /// <summary>Where a world point shows, in the canvas's anchored units around the screen centre.</summary>
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        if (mainCamera.IsNull()) SetMainCamera();
+        if (mainCamera.IsNull()) return Vector2.Zero;
+        var p = mainCamera!.WorldToScreenPoint(world);
+        float scale = CanvasScale;
+        return new Vector2((p.X - Screen.Width / 2f) / scale, (p.Y - Screen.Height / 2f) / scale);
+    }
+
+    private float CanvasScale => CanvasTransform?.LocalScale.X is float s && s > 0 ? s : 1f;
+
+    // ---- the field lock ----
+
+    public void EventStart()
+    {
+        SetMinimapOn(false);
+        Destroy(nowMiniTalkBox);
+        if (player is { } p && !p.IsNull())
+        {
+            p.StandStill();
+            p.commandMoving = false;
+        }
+        movingCheck = false;
+        HideMainUI();
+        eventing = true;
+    }
+
+    public void EventEnd()
+    {
+        nowEventPoint = null;
+        ShowMainUI();
+        if (player is { } p && !p.IsNull()) p.eventing = false;
+        eventing = false;
+    }
+
+    public void EventingSwitchOff()
+    {
+        movingCheck = false;
+        eventing = false;
+        if (player is { } p && !p.IsNull())
+        {
+            p.StandStill();
+            p.Animate("idle", 0.2f);
+            p.eventing = false;
+        }
+    }
+
+    public void ReleaseEventingBool() => eventing = false;
+
+    public void StopUI()
+    {
+        eventing = true;
+        foreach (string b in LockedButtons) FieldParts.SetInteractable(Find(b), false);
+        SetMinimapOn(false);
+    }
+
+    public void OpenUI()
+    {
+        eventing = false;
+        foreach (string b in LockedButtons) FieldParts.SetInteractable(Find(b), true);
+    }
+
+    [Message]
+    public void OpenTargetUI(string s)
+    {
+        FieldParts.SetClickEnabled(Find(s), true);
+    }
+
+    public void HideMainUI()
+    {
+        hidingMainUI = true;
+        FieldParts.Play(battleWindow, "statWindow_close");
+        FieldParts.Play(statWindow?.FindChild("Panel"), "statWindow_close");
+        FieldParts.Play(pauseButton, "pauseButton_close");
+    }
+
+    public void ShowMainUI()
+    {
+        hidingMainUI = false;
+        FieldParts.Play(battleWindow, "statWindow_open");
+        FieldParts.Play(statWindow?.FindChild("Panel"), "statWindow_open");
+        FieldParts.Play(pauseButton, "pauseButton_open");
+        if (Settings.GetInt("miniMap") == 1) SetMinimapOn(true);
+    }
+
+    public void SetGoldText() =>
+        FieldParts.SetText(goldBar?.FindDescendant("goldCount"), (State?.myGold ?? 0).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A list window outside the stack (the battle's spell list, the bag's item window); one of each name.</summary>
+    public void ShowListWindow(string s)
+    {
+        if (Find(s) is not null) return;
+        var window = Instantiate("UIPanel/" + s, centerPos, Quaternion.Identity, mother);
+        if (window is null) return;
+        FieldParts.ScaleBy(window, multiRatio);
+        window.Name = s;
+        listWindowList.Add(window);
+    }
+
+    public void CloseListWindow()
+    {
+        if (listWindowList.Count > 0) listWindowList.RemoveAt(listWindowList.Count - 1);
+    }
+}

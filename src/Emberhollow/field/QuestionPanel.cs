@@ -1,0 +1,65 @@
+using Emberhollow.Platform;
+
+namespace Emberhollow.Field;
+
+/// <summary>
+/// The yes/no window of both scenes. Yes sends the asker's method name to the asker; no closes the
+/// question and, in a field, moves the running event on or cancels it by the answer type.
+/// </summary>
+public sealed class QuestionPanel : Behaviour
+{
+    /// <summary>"No" plays only the question's own close.</summary>
+    public const int OwnCloseOnly = -2;
+    /// <summary>The question is the top stack window; both answers close it through the stack.</summary>
+    public const int StackClose = -1;
+    /// <summary>"No" cancels the running event.</summary>
+    public const int CancelEvent = 0;
+
+    public string functionName = "";
+    public SceneObject? oriTarget;
+    public int playCenterResponseType;
+
+    private SceneObject? Home => Find("RoomCenter");
+
+    /// <summary>The yes answer.</summary>
+    [Message]
+    public void GoOutside()
+    {
+        if (Home is { } home) home.SendMessage("CloseWindow");
+        else if (playCenterResponseType == StackClose) Find(PlayCenter.ObjectName)?.SendMessage("CloseWindow");
+        else CloseSelf();
+        var receiver = oriTarget.IsNull() ? Home : oriTarget;
+        if (receiver is not null && functionName.Length > 0) receiver.SendMessage(functionName);
+    }
+
+    /// <summary>The no answer.</summary>
+    [Message]
+    public void CloseWindow()
+    {
+        if (Home is { } home)
+        {
+            home.SendMessage("CloseWindow");
+            return;
+        }
+        var field = Find(PlayCenter.ObjectName);
+        switch (playCenterResponseType)
+        {
+            case OwnCloseOnly:
+                break;
+            case StackClose:
+                field?.SendMessage("CloseWindow");
+                return;
+            case CancelEvent:
+                field?.SendMessage("CancelNowPointEvent");
+                break;
+            default:
+                // No running point (the event ended meanwhile): the question only closes.
+                var point = field?.GetBehaviour<PlayCenter>()?.nowEventPoint;
+                if (!point.IsNull()) point!.SendMessage("DoNextEvent");
+                break;
+        }
+        CloseSelf();
+    }
+
+    private void CloseSelf() => FieldParts.PlayClose(Object.FindChild(Object.Name + "_sub"), PlayCenter.CloseState);
+}
