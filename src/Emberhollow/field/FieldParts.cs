@@ -120,6 +120,12 @@ public static class FieldParts
         if (o?.RectTransform is { } rt) rt.AnchoredPosition = position;
     }
 
+    /// <summary>Places an interface element's pivot at a screen point (pixels, origin bottom left).</summary>
+    public static void SetScreenPosition(SceneObject? o, Vector2 pixel)
+    {
+        if (o?.RectTransform is { } rt) rt.ScreenPosition = pixel;
+    }
+
     public static void SetSize(SceneObject? o, Vector2 size)
     {
         if (o?.RectTransform is { } rt) rt.SizeDelta = size;

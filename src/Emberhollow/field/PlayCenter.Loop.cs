@@ -85,7 +85,7 @@ public sealed partial class PlayCenter
     private void FollowBubble()
     {
         if (nowMiniTalkBox.IsNull() || miniTalkBoxTarget.IsNull()) return;
-        FieldParts.SetAnchored(nowMiniTalkBox, ScreenPoint(miniTalkBoxTarget!.Transform.Position + new Vector3(0, 0.4f, 0) + miniTalkSubPosition));
+        FieldParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(miniTalkBoxTarget!.Transform.Position + new Vector3(0, 0.4f, 0) + miniTalkSubPosition));
     }
 
     private void ShakeCamera()
@@ -128,8 +128,8 @@ public sealed partial class PlayCenter
         nowMiniTalkBox = Instantiate(miniTalkBox, Vector3.Zero, Quaternion.Identity);
         if (nowMiniTalkBox is null) return;
         miniTalkBoxTarget = playerObj;
-        FieldParts.SetAnchored(nowMiniTalkBox, ScreenPoint(playerObj!.Transform.Position + new Vector3(0, 0.4f, 0)));
         FillBubble(fieldTalkList[i], BubbleLayout.ForRemark);
+        FieldParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(playerObj!.Transform.Position + new Vector3(0, 0.4f, 0)));
         fieldTalkList.RemoveAt(i);
         if (fieldTalkList.Count == 0) GetFieldTalk();
     }

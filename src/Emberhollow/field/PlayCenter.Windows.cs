@@ -32,6 +32,7 @@ public sealed partial class PlayCenter
     private static readonly string[] LockedButtons = { "button_pause", "button_bag", "button_toHome", "button_tent", "button_history", "button_minimap" };
 
     /// <summary>Opens a stack window: the avatar stops, the bubble goes, the window is made and pushed.</summary>
+    [Message]
     public void CreateWindow(string panelName)
     {
         if (player is { } p && !p.IsNull())
@@ -123,11 +124,11 @@ public sealed partial class PlayCenter
         State?.PlaySound("buttonTouch_1");
         var pop = Instantiate("UIPanel/emotionPop", Vector3.Zero, Quaternion.Identity);
         if (pop is null) return;
-        FieldParts.SetAnchored(pop, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
         if (FieldParts.Image(pop.FindChild("emotionPop")) is { } image)
             image.Sprite = Resources.LoadSprite("EmotionIcon/emotion_" + emotionNum.ToString(CultureInfo.InvariantCulture));
         FieldParts.ScaleBy(pop, multiRatio);
-        pop.SetParent(mother);
+        pop.SetParent(mother, false);
+        FieldParts.SetScreenPosition(pop, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
     }
 
     /// <summary>A speech bubble over a character; it follows the character each frame.</summary>
@@ -137,8 +138,8 @@ public sealed partial class PlayCenter
         miniTalkBoxTarget = target;
         nowMiniTalkBox = Instantiate(miniTalkBox, Vector3.Zero, Quaternion.Identity);
         if (nowMiniTalkBox is null) return;
-        FieldParts.SetAnchored(nowMiniTalkBox, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
         FillBubble(mesg, BubbleLayout.ForSpeaker);
+        FieldParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
     }
 
     private void FillBubble(string text, Func<float, Vector3, BubbleLayout> layoutOf)
@@ -154,20 +155,17 @@ public sealed partial class PlayCenter
         FieldParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), layout.BoxSize);
         miniTalkSubPosition = layout.Offset;
         FieldParts.ScaleBy(nowMiniTalkBox, multiRatio);
-        nowMiniTalkBox.SetParent(mother);
+        nowMiniTalkBox.SetParent(mother, false);
     }
 
-    /// <summary>Where a world point shows, in the canvas's anchored units around the screen centre.</summary>
-    private Vector2 ScreenPoint(Vector3 world)
+    /// <summary>Where a world point shows on the screen, in pixels.</summary>
+    public Vector2 ScreenPoint(Vector3 world)
     {
         if (mainCamera.IsNull()) SetMainCamera();
         if (mainCamera.IsNull()) return Vector2.Zero;
         var p = mainCamera!.WorldToScreenPoint(world);
-        float scale = CanvasScale;
-        return new Vector2((p.X - Screen.Width / 2f) / scale, (p.Y - Screen.Height / 2f) / scale);
+        return new Vector2(p.X, p.Y);
     }
-
-    private float CanvasScale => CanvasTransform?.LocalScale.X is float s && s > 0 ? s : 1f;
 
     // ---- the field lock ----
 

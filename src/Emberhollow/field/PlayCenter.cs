@@ -74,6 +74,8 @@ public sealed partial class PlayCenter : Behaviour
             Log.Error("a field needs the game state \"DataSet\"");
             return;
         }
+        // A field opened straight from the command line has a game state that no title has reset yet.
+        if (dataSet.switchList.Count == 0) dataSet.ResetData();
         dataSet.TouchMap();
         dataSet.nowSleeping = dataSet.nowSleepingEvent = dataSet.onlyEndingMode = false;
         // A window that died in its close animation in the last scene must not leave this one's buttons dead.

@@ -219,12 +219,9 @@ public sealed class Player_play : Behaviour
 
     private void KeepOverAvatar(SceneObject? text, Vector3 offset)
     {
-        if (text.IsNull() || playCenter is null || playCenter.mainCamera.IsNull()) return;
-        var p = playCenter.mainCamera!.WorldToScreenPoint(Transform.Position + offset);
-        FieldParts.SetAnchored(text, new Vector2(p.X - Screen.Width / 2f, p.Y - Screen.Height / 2f) / CanvasScale);
+        if (text.IsNull() || playCenter is null) return;
+        FieldParts.SetScreenPosition(text, playCenter.ScreenPoint(Transform.Position + offset));
     }
-
-    private float CanvasScale => Find("Canvas")?.Transform.LocalScale.X is float s && s > 0 ? s : 1f;
 
     private void AnimateFollowingPet()
     {
@@ -383,7 +380,7 @@ public sealed class Player_play : Behaviour
         var label = text.FindChild("Panel/damageText");
         FieldParts.SetText(label, s);
         FieldParts.SetColor(label, new Color4(0.9f, 1f, 0.6f, 1f));
-        text.SetParent(playCenter?.mother);
+        text.SetParent(playCenter?.mother, false);
         FieldParts.ScaleBy(text, playCenter?.multiRatio ?? 1f);
         dText2 = text;
         KeepOverAvatar(dText2, new Vector3(0, -0.1f, 0));
