@@ -1,0 +1,20 @@
+using Emberhollow.Field;
+using Emberhollow.Platform;
+
+namespace Emberhollow.Tests.Field;
+
+/// <summary>A stand-in event point that records the calls the field's windows send it.</summary>
+public sealed class EventPointProbe : Behaviour, IEventPoint
+{
+    public List<string> Heard { get; } = new();
+    public string nowActionName { get; set; } = "talk";
+    public float needHp { get; set; } = 7;
+
+    [Message] public void CheckSkipTalk() => Heard.Add(nameof(CheckSkipTalk));
+    [Message] public void CheckSkipTalk_component() => Heard.Add(nameof(CheckSkipTalk_component));
+    [Message] public void CancelEnd() => Heard.Add(nameof(CancelEnd));
+    [Message] public void DoNextEvent() => Heard.Add(nameof(DoNextEvent));
+    [Message] public void Answered() => Heard.Add(nameof(Answered));
+
+    public static EventPointProbe Make(World world) => world.CreateObject("eventPoint_probe").AddBehaviour<EventPointProbe>();
+}
