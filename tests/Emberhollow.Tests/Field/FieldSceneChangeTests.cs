@@ -1,0 +1,112 @@
+using System.Numerics;
+using Emberhollow.Field;
+using Emberhollow.Platform;
+using Emberhollow.State;
+
+namespace Emberhollow.Tests.Field;
+
+public class FieldSceneChangeTests
+{
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void Going_home_fades_black_or_white_by_three_hundredths_a_frame_then_loads_the_home(bool white, float grey)
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        host.StepSeconds(2f);
+        if (white) center.PutBlackScreen(); else center.FadeHome();
+        var fade = host.World.FindBehaviour<BlackScreenPanel>()!;
+        Assert.Equal("Room", fade.sceneName);
+        host.Step(2);
+        Assert.Equal(new Color4(grey, grey, grey, 0.03f), fade.PanelColor);
+        host.Step(10);
+        Assert.Equal(0.33f, fade.PanelColor.A, 3);
+        host.StepUntil(() => host.CurrentScene == "Room", 2, "the home");
+        Assert.DoesNotContain("door", FieldHosts.Sounds(host));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Leaving_the_home_for_the_forest_plays_the_door()
+    {
+        var host = FieldHosts.AtTitle();
+        host.World.Scenes.Load("Room");
+        host.Step(2);
+        var fade = host.World.Instantiate(BlackScreenPanel.TemplatePath)!.GetBehaviour<BlackScreenPanel>()!;
+        fade.sceneName = "Field_forest_1";
+        host.StepUntil(() => host.CurrentScene == "Field_forest_1", 3, "the forest");
+        Assert.Contains("door", FieldHosts.Sounds(host));
+    }
+
+    [Fact]
+    public void To_the_title_asks_first_and_yes_leaves_without_the_game_state()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        host.StepSeconds(1.5f);
+        var state = FieldHosts.State(host);
+        var audio = state.GetBehaviour<RecordedSoundSource>()!;
+
+        center.ToTitle();
+        host.StepSeconds(0.3f);
+        host.Tap("button_no");
+        host.StepSeconds(0.3f);
+        Assert.Equal("Field_forest_1", host.CurrentScene);
+        Assert.True(state.IsAlive);
+
+        center.ToTitle();
+        host.StepSeconds(0.3f);
+        host.Tap("button_yes");
+        Assert.False(state.IsAlive);
+        Assert.Contains(audio.Record, e => e.Kind == "stop");
+        host.StepUntil(() => host.CurrentScene == "Title", 3, "the title");
+        host.Step();
+        Assert.NotSame(state, FieldHosts.State(host));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_tent_night_adds_nine_hours_waits_for_the_save_window_and_wakes_in_the_same_spot()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        host.StepSeconds(1.5f);
+        int hours = state.worldTime;
+        var spot = new Vector3(0.5f, 0, -2f);
+        center.tenting = true;
+        state.tentingPos = spot;
+        center.MoveToScene("Field_forest_1");
+
+        host.StepUntil(() => center.panelList.Count > 0, 2, "the save window");
+        Assert.Equal("diaryPanel", center.panelList[0].Name);
+        Assert.Equal(hours + 9, state.worldTime);
+        host.StepSeconds(3f);
+        Assert.Same(center, FieldHosts.Center(host));
+
+        host.Tap("button_close");
+        host.StepSeconds(0.9f);
+        Assert.Same(center, FieldHosts.Center(host));
+        host.StepSeconds(0.5f);
+        Assert.NotSame(center, FieldHosts.Center(host));
+        Assert.Equal(spot, FieldHosts.Avatar(host).Transform.Position);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_night_event_holds_the_fade_at_black_until_the_heroine_wakes()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        host.StepSeconds(1.5f);
+        center.MoveToScene("Room");
+        state.nowSleeping = true;
+        host.StepSeconds(3f);
+        Assert.Equal("Field_forest_1", host.CurrentScene);
+        Assert.True(center.eventing);
+        state.nowSleeping = false;
+        host.StepUntil(() => host.CurrentScene == "Room", 1, "the home after the night");
+    }
+}
