@@ -1,6 +1,13 @@
+using Emberhollow.Platform;
+using Emberhollow.SoundGen.Recipes;
+
 namespace Emberhollow.Tests.Sounds;
 
-/// <summary>Every sound the game asks for by name, and where the shipped files live.</summary>
+/// <summary>
+/// Every sound the game asks for by name (buttons, scripts, spells, fighters' falls, maps and
+/// endings), written out here apart from the generator's catalogue, so that a sound the game
+/// plays cannot drop out of the catalogue unnoticed.
+/// </summary>
 internal static class GameSounds
 {
     public static readonly string[] Effects =
@@ -18,24 +25,34 @@ internal static class GameSounds
         "bg_cave", "bg_castle", "bg_prison", "bg_tower", "bg_battle_1", "bg_sad", "ed4_pr",
     ];
 
-    public static TheoryData<string> EffectNames => new(Effects);
+    public static TheoryData<string, SoundKind> Played
+    {
+        get
+        {
+            var data = new TheoryData<string, SoundKind>();
+            foreach (string name in Effects)
+            {
+                data.Add(name, SoundKind.Effect);
+            }
 
-    public static TheoryData<string> MusicNames => new(Music);
+            foreach (string name in Music)
+            {
+                data.Add(name, SoundKind.Music);
+            }
 
-    public static string Folder { get; } = Path.Combine(RepositoryRoot(), "assets", "Sounds");
+            return data;
+        }
+    }
+
+    public static TheoryData<string> CatalogueEffects => Catalogue(SoundKind.Effect);
+
+    public static TheoryData<string> CatalogueMusic => Catalogue(SoundKind.Music);
+
+    /// <summary>The shipped sounds, where the game's resource store looks for "Sounds/" + name.</summary>
+    public static string Folder { get; } = Path.Combine(ResourceStore.LocateRoot(), "Sounds");
 
     public static string PathOf(string name) => Path.Combine(Folder, name + ".wav");
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Emberhollow.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The tests run outside the Emberhollow checkout.");
-    }
+    private static TheoryData<string> Catalogue(SoundKind kind) =>
+        new(SoundCatalogue.All.Where(r => r.Kind == kind).Select(r => r.Name));
 }

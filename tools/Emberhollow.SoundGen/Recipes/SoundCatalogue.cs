@@ -20,6 +20,12 @@ public sealed record SoundRecipe(string Name, SoundKind Kind, Func<Clip> Build)
 
     public string FileName => Name + ".wav";
 
+    /// <summary>
+    /// For music, the loop's length in samples, known from its bars without rendering it;
+    /// 0 for effects, whose length comes out of their recipe.
+    /// </summary>
+    public int LoopSamples { get; init; }
+
     /// <summary>Renders the finished clip, checked against the limits of its kind.</summary>
     public float[] Render()
     {
@@ -35,6 +41,10 @@ public sealed record SoundRecipe(string Name, SoundKind Kind, Func<Clip> Build)
         else if (clip.Seconds < ShortestLoop || clip.Seconds > LongestLoop)
         {
             throw new InvalidOperationException($"The music \"{Name}\" loops after {clip.Seconds:0.###} s; loops must last {ShortestLoop} to {LongestLoop} s.");
+        }
+        else if (clip.Samples.Length != LoopSamples)
+        {
+            throw new InvalidOperationException($"The music \"{Name}\" rendered {clip.Samples.Length} samples, its bars make {LoopSamples}.");
         }
 
         return clip.Samples;
@@ -112,6 +122,10 @@ public static class SoundCatalogue
 
     private static SoundRecipe Effect(string name, Func<Clip> build) => new(name, SoundKind.Effect, build);
 
-    // A piece carries its own name, so the catalogue reads it from the piece.
-    private static SoundRecipe Music(Func<Piece> piece) => new(piece().Name, SoundKind.Music, () => piece().Render());
+    // A piece carries its own name and length, so the catalogue reads them from the piece.
+    private static SoundRecipe Music(Func<Piece> piece)
+    {
+        Piece score = piece();
+        return new(score.Name, SoundKind.Music, () => piece().Render()) { LoopSamples = Audio.Samples(score.Seconds) };
+    }
 }
