@@ -61,4 +61,23 @@ public class SynthesisTests
         var held = new Adsr(0.01, 0.1, 0.5, 0.2);
         Assert.Equal(0.25, held.Level(0.6, gate: 0.5), 6);
     }
+
+    [Theory]
+    [InlineData(Wave.Square, 0.5)]
+    [InlineData(Wave.Square, 0.25)]
+    [InlineData(Wave.Square, 0.1)]
+    [InlineData(Wave.Saw, 0.5)]
+    [InlineData(Wave.Triangle, 0.5)]
+    public void Waves_swing_evenly_about_silence(Wave wave, double duty)
+    {
+        // A second holds 440 whole cycles, sampled at many different points of the cycle.
+        var oscillator = new Oscillator(wave, seed: 1, duty);
+        double sum = 0;
+        for (int i = 0; i < Audio.SampleRate; i++)
+        {
+            sum += oscillator.Next(440);
+        }
+
+        Assert.InRange(sum / Audio.SampleRate, -0.01, 0.01);
+    }
 }

@@ -26,7 +26,8 @@ public sealed class Oscillator
         double value = wave switch
         {
             Wave.Sine => Math.Sin(2 * Math.PI * phase),
-            Wave.Square => phase < duty ? 1 : -1,
+            // Shifted by the pulse's average so a narrow pulse carries no offset from silence.
+            Wave.Square => (phase < duty ? 1 : -1) - (2 * duty - 1),
             Wave.Triangle => phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase,
             Wave.Saw => 2 * phase - 1,
             Wave.Noise => rng.NextSigned(),
