@@ -129,3 +129,24 @@ public class NavigationAgentTests
         Assert.Equal(90f, agent.Transform.EulerAngles.Y, 1);
     }
 }
+
+public class GroundMeshTests
+{
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f)]    // in the L's foot
+    [InlineData(0.5f, 1.5f, 0f)]    // up its leg
+    [InlineData(1.5f, 1.5f, null)]  // in the notch
+    [InlineData(3.5f, 0.5f, 0.5f)]  // on the raised round terrace
+    [InlineData(5f, 5f, null)]
+    public void Rays_meet_the_walkable_areas_of_a_walk_map_at_their_heights(float x, float z, float? height)
+    {
+        var map = WalkMapDefinition.Parse("""
+            { "walkable": [ { "polygon": [[0, 0], [2, 0], [2, 1], [1, 1], [1, 2], [0, 2]] },
+                            { "circle": [3.5, 0.5, 0.4], "y": 0.5 } ] }
+            """, "test");
+        var ground = new Emberhollow.Platform.Physics.MeshShape(GroundMesh.Of(map), Matrix4x4.Identity);
+        bool hit = ground.Raycast(new Emberhollow.Platform.Physics.Ray(new Vector3(x, 5f, z), -Vector3.UnitY), 100f, out var h);
+        Assert.Equal(height != null, hit);
+        if (height is float y) Assert.Equal(y, h.Point.Y, 4);
+    }
+}
