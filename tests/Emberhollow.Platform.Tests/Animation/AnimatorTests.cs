@@ -94,6 +94,19 @@ public class AnimatorTests
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_copy_of_an_animated_object_plays_on_its_own()
+    {
+        var (host, animator, _) = Hero();
+        animator.Play("attackJump");
+        host.Step(6);
+        var copy = host.World.Instantiate(animator.Object, Vector3.Zero, Quaternion.Identity).GetBehaviour<Animator>()!;
+        Assert.Equal("idle", copy.CurrentStateName);
+        float before = animator.NormalizedTime;
+        host.Step();
+        Assert.Equal(before + (1f / 30f) / 0.6f, animator.NormalizedTime, 4);
+    }
+
     [Theory]
     [InlineData("{\"states\": []}", "at least one state")]
     [InlineData("{\"states\": [{\"name\": \"a\", \"clip\": \"none\"}]}", "missing clip")]
