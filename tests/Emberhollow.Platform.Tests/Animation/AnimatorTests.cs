@@ -13,6 +13,13 @@ public sealed class EventCatcher : Behaviour
     [Message] public void Ping() => heard.Add("Ping");
 }
 
+/// <summary>Holds a child where game code wants it, late in the frame (the rider's bone on a ridden pet).</summary>
+public sealed class LateHolder : Behaviour
+{
+    public SceneObject? bone;
+    protected internal override void OnLateUpdate() => bone!.Transform.LocalRotation = Quaternion.Identity;
+}
+
 public class AnimatorTests
 {
     private static (HeadlessHost Host, Animator Animator, EventCatcher Events) Hero()
@@ -92,6 +99,18 @@ public class AnimatorTests
         Assert.Equal("idle", animator.CurrentStateName);
         Assert.Contains(host.World.Log.Recent, r => r.Text.Contains("no state \"nope\""));
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_bone_moved_in_a_late_update_stays_where_game_code_put_it()
+    {
+        var (host, animator, _) = Hero();
+        var arm = animator.Object.FindChild("arm")!;
+        host.Step(10);
+        Assert.NotEqual(Quaternion.Identity, arm.Transform.LocalRotation);
+        animator.Object.AddBehaviour<LateHolder>().bone = arm;
+        host.Step(2);
+        Assert.Equal(Quaternion.Identity, arm.Transform.LocalRotation);
     }
 
     [Fact]
