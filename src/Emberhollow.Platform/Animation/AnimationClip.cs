@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 
 namespace Emberhollow.Platform.Animation;
@@ -137,6 +135,4 @@ internal static class AnimationJson
         foreach (var p in e.EnumerateObject())
             if (Array.IndexOf(allowed, p.Name) < 0) throw new FormatException($"{where}: unknown key \"{p.Name}\"");
     }
-
-    public static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
 }
