@@ -182,6 +182,27 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void Window_clips_move_interface_rectangles_and_fade_canvas_groups()
+    {
+        var host = TestKit.Host();
+        var window = host.World.CreateObject("infoPopWindow", null, rectTransform: true);
+        var group = window.AddBehaviour<Emberhollow.Platform.UI.CanvasGroup>();
+        var player = window.AddBehaviour<ClipPlayer>();
+        player.Clips = ClipSet.Parse("""
+            {"clips": {"open": {"curves": [
+              {"property": "anchoredPosition", "keys": [[0, 0, -40], [0.2, 0, 0]]},
+              {"property": "size", "keys": [[0, 100, 50], [0.2, 300, 100]]},
+              {"property": "CanvasGroup.alpha", "keys": [[0, 0], [0.2, 1]]}]}}}
+            """, "test");
+        player.Play("open");
+        host.Step(3);
+        Assert.Equal(-20f, window.RectTransform!.AnchoredPosition.Y, 3);
+        Assert.Equal(200f, window.RectTransform!.SizeDelta.X, 3);
+        Assert.Equal(75f, window.RectTransform!.SizeDelta.Y, 3);
+        Assert.Equal(0.5f, group.Alpha, 3);
+    }
+
+    [Fact]
     public void A_call_goes_to_whichever_player_the_actor_has()
     {
         var (host, player, pet) = Pet();
