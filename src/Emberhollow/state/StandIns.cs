@@ -2,8 +2,8 @@ using Emberhollow.Platform;
 
 namespace Emberhollow.State;
 
-// A stand-in until the engine's audio source exists: it does the least its readers need, and the
-// title swaps it for the real source without changing the game code.
+// A sound source for objects that should only record what they were asked to play; the title
+// itself carries the engine's audio source, whose backend records in headless runs.
 
 /// <summary>An audio source that plays nothing and keeps a record of what it was asked to play.</summary>
 public sealed class RecordedSoundSource : Behaviour, ISoundSource

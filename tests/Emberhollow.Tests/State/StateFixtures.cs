@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 
 namespace Emberhollow.Tests.State;
@@ -13,6 +14,10 @@ internal static class StateHosts
 {
     public static HeadlessHost New(ISettingsStore? settings = null, string serverAddress = "") =>
         new(GameDataTests.AssetRoot(), settings, serverAddress.Length > 0 ? new HttpWebHandler() : null, serverAddress, setup: GameSetup.Configure);
+
+    /// <summary>The clips (resource paths) played this way on the audio backend, in order.</summary>
+    public static List<string> Played(this HeadlessHost host, AudioAction action) =>
+        host.World.Audio().Record!.Records.Where(r => r.Action == action).Select(r => r.Clip).ToList();
 
     /// <summary>Steps frames until the condition holds, giving web replies real time to arrive.</summary>
     public static bool StepUntil(this HeadlessHost host, Func<bool> condition, double seconds = 10)

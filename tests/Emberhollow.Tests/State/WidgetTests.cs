@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Home;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
@@ -60,8 +61,7 @@ public class WidgetTests
         return button;
     }
 
-    private static IReadOnlyList<string?> Effects(DataSet state) =>
-        state.GetBehaviour<RecordedSoundSource>()!.Record.Where(e => e.Kind == "oneShot").Select(e => e.Clip).ToList();
+    private static List<string> Effects(HeadlessHost host) => host.Played(AudioAction.OneShot);
 
     [Fact]
     public void A_press_reports_sends_sounds_and_disarms_for_half_a_second()
@@ -72,7 +72,7 @@ public class WidgetTests
         button.DoAction();
         Assert.Equal(new object?[] { null }, target.Received);
         Assert.Equal(("Pressed", ""), state.GuideScript!.LastReport);
-        Assert.Equal(new[] { "Sounds/clicked_2" }, Effects(state));
+        Assert.Equal(new[] { "Sounds/clicked_2" }, Effects(host));
         Assert.False(button.GetBehaviour<Button>()!.Enabled);
 
         host.StepSeconds(0.3f);
@@ -112,7 +112,7 @@ public class WidgetTests
     {
         var (host, state, target) = Title();
         Button(host, target, functionName).DoAction();
-        Assert.Equal(new[] { "Sounds/" + sound }, Effects(state));
+        Assert.Equal(new[] { "Sounds/" + sound }, Effects(host));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class WidgetTests
         button.DoAction();
         Assert.Empty(target.Received);
         Assert.Null(state.GuideScript!.LastReport);
-        Assert.Empty(Effects(state));
+        Assert.Empty(Effects(host));
     }
 
     [Fact]
