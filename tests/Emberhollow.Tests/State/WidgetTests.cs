@@ -265,10 +265,18 @@ public class WidgetTests
         var (host, state, _) = Title();
         var room = host.World.CreateObject(RoomCenter.ObjectName).AddBehaviour<RoomCenter>();
         (room.cameraMoving, room.dragStart) = (gliding, true);
-        var list = host.World.CreateObject("list", null, rectTransform: true).AddBehaviour<ScrollSub>();
+        var list = Element(host, "list");
+        list.RectTransform!.SizeDelta = new Vector2(300, 200);
+        var content = host.World.CreateObject("content", list, rectTransform: true);
+        content.RectTransform!.SizeDelta = new Vector2(300, 800);
+        var scroll = list.AddBehaviour<ScrollView>();
+        (scroll.Content, scroll.Horizontal) = (content.RectTransform, false);
+        scroll.OnValueChanged.AddCall(list, "Scrolling");
+        list.AddBehaviour<ScrollSub>();
         host.Step();
 
-        list.Object.SendMessage("Scrolling");
+        var middle = host.World.ScreenPointOf(list)!.Value;
+        host.Drag(middle, middle + new Vector2(0, 120));
 
         Assert.Equal(scrolled, state.scrolling);
         Assert.Equal(!scrolled, room.dragStart);
