@@ -39,6 +39,9 @@ public sealed class Animator : Behaviour
 
     public bool HasState(string name) => _controller?.State(name) != null;
 
+    // A copy of a live object starts from its default state rather than sharing the original's play state.
+    protected internal override void OnCreate() => Rebind();
+
     /// <summary>Back to the default state at its start, with all parameters cleared.</summary>
     public void Rebind()
     {

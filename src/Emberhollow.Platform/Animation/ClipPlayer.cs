@@ -33,6 +33,9 @@ public sealed class ClipPlayer : Behaviour
         if (_current?.Clip.Name == name) _current.Speed = speed;
     }
 
+    // A copy of a live object starts afresh rather than sharing the original's play state.
+    protected internal override void OnCreate() => Stop();
+
     protected internal override void OnStart()
     {
         if (PlayAutomatically && DefaultClip.Length > 0 && _current == null) Play(DefaultClip);

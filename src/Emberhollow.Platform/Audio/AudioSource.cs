@@ -57,6 +57,9 @@ public sealed class AudioSource : Behaviour
 
     private AudioSystem? System => World.GetSystem<AudioSystem>();
 
+    // A copy of a live object is silent until it is played.
+    protected internal override void OnCreate() => IsPlaying = false;
+
     protected internal override void OnStart()
     {
         if (PlayOnAwake) Play();
@@ -71,7 +74,7 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip == null || !IsActiveAndEnabled) return;
         IsPlaying = true;
-        _endsAt = Loop ? double.PositiveInfinity : Time.Time + Math.Max(Clip.LengthSeconds, GameTime.FrameSeconds);
+        _endsAt = Loop ? double.PositiveInfinity : Time.UnscaledTime + Math.Max(Clip.LengthSeconds, GameTime.FrameSeconds);
         System?.Backend.Play(this, Clip, Loop, Volume);
     }
 
@@ -93,7 +96,7 @@ public sealed class AudioSource : Behaviour
 
     internal void CheckEnd()
     {
-        if (IsPlaying && Time.Time >= _endsAt) IsPlaying = false;
+        if (IsPlaying && Time.UnscaledTime >= _endsAt) IsPlaying = false;
     }
 }
 

@@ -43,6 +43,14 @@ public sealed class ParticleEffect : Behaviour
 
     public bool IsEmitting => IsPlaying && EmissionEnabled && PlayTime >= StartDelay && (Looping || PlayTime < StartDelay + Duration);
 
+    // A copy of a live object starts afresh rather than sharing the original's particles.
+    protected internal override void OnCreate()
+    {
+        IsPlaying = false;
+        PlayTime = 0f;
+        _random = null;
+    }
+
     protected internal override void OnStart()
     {
         if (PlayOnAwake && !IsPlaying) Play();

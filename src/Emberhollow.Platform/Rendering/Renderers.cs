@@ -6,32 +6,53 @@ public enum PrimitiveKind { None, Box, Sphere, Cylinder, Cone, Capsule, Plane, Q
 
 /// <summary>
 /// A shape drawn at its object: a built-in primitive (unit size, scaled by the object) or a model file by
-/// resource path, in a material. <see cref="Material"/> may be shared with the scene's other renderers;
-/// <see cref="OwnMaterial"/> gives this renderer a copy of its own to tint.
+/// resource path, in one or more materials (a model's parts). A material may be shared with the scene's
+/// other renderers; <see cref="OwnMaterial"/> gives this renderer a copy of its own to tint.
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    private bool _ownsMaterial;
+    private readonly HashSet<int> _owned = new();
 
     public PrimitiveKind Primitive { get; set; } = PrimitiveKind.Box;
     public string Model { get; set; } = "";
-    public RenderMaterial Material { get; set; } = new();
+    public List<RenderMaterial> Materials { get; set; } = [new()];
 
-    /// <summary>The material's colour (an animation target: "MeshRenderer.Color"); setting it tints only this renderer.</summary>
+    /// <summary>The first material.</summary>
+    public RenderMaterial Material
+    {
+        get => Materials.Count > 0 ? Materials[0] : Add();
+        set
+        {
+            if (Materials.Count == 0) Materials.Add(value); else Materials[0] = value;
+            _owned.Remove(0);
+        }
+    }
+
+    /// <summary>The first material's colour (an animation target: "MeshRenderer.Color"); setting it tints only this renderer.</summary>
     public Color4 Color
     {
         get => Material.Color;
         set => OwnMaterial().Color = value;
     }
 
-    public RenderMaterial OwnMaterial()
+    /// <summary>The material called <paramref name="name"/> (its name, or the last part of its file path), if any.</summary>
+    public RenderMaterial? MaterialNamed(string name) =>
+        Materials.FirstOrDefault(m => m.Name == name || m.Name.EndsWith("/" + name, StringComparison.Ordinal));
+
+    /// <summary>This renderer's own copy of a material, made on first use.</summary>
+    public RenderMaterial OwnMaterial(int index = 0)
     {
-        if (!_ownsMaterial)
-        {
-            Material = Material.Copy();
-            _ownsMaterial = true;
-        }
-        return Material;
+        if (Materials.Count == 0) Add();
+        index = Math.Clamp(index, 0, Materials.Count - 1);
+        if (_owned.Add(index)) Materials[index] = Materials[index].Copy();
+        return Materials[index];
+    }
+
+    private RenderMaterial Add()
+    {
+        var m = new RenderMaterial();
+        Materials.Add(m);
+        return m;
     }
 }
 
@@ -54,10 +75,17 @@ public sealed class Projector : Behaviour
     public SpriteAsset? Texture { get; set; }
     public Color4 Color { get; set; } = Color4.White;
 
-    /// <summary>Half the width of the projected picture in world units.</summary>
+    /// <summary>Half the width of the projected picture in world units (orthographic projectors).</summary>
     public float Size { get; set; } = 0.2f;
 
     public bool Round { get; set; } = true;
+
+    /// <summary>A projector that spreads its picture over a cone instead of straight down.</summary>
+    public bool Perspective { get; set; }
+
+    public float FieldOfView { get; set; } = 30f;
+    public float NearClip { get; set; } = 0.01f;
+    public float FarClip { get; set; } = 2f;
 }
 
 public enum LightKind { Directional, Point }

@@ -70,7 +70,9 @@ public partial class RectTransform
     /// <summary>Whether a screen point falls inside the rectangle (rotation and scale included).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        var local = InverseTransformPoint(new Vector3(screenPoint, 0));
+        // A rectangle scaled to nothing (a window opening from scale 0) covers no point.
+        if (!Matrix4x4.Invert(LocalToWorld, out var toLocal)) return false;
+        var local = Vector3.Transform(new Vector3(screenPoint, 0), toLocal);
         return LocalRect.Contains(new Vector2(local.X, local.Y));
     }
 

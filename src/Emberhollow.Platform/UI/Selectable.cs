@@ -3,13 +3,15 @@ namespace Emberhollow.Platform.UI;
 public enum Transition { None, ColorTint }
 
 /// <summary>The tints of an element's states; a change of state fades over <see cref="FadeDuration"/> real seconds.</summary>
-public sealed class ColorBlock
+public sealed class ColorBlock : Emberhollow.Platform.Scenes.ICopiedWithObject
 {
     public Color4 Normal { get; set; } = Color4.White;
     public Color4 Pressed { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color4 Disabled { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
     public float ColorMultiplier { get; set; } = 1f;
     public float FadeDuration { get; set; } = 0.1f;
+
+    object Emberhollow.Platform.Scenes.ICopiedWithObject.CopyFor(Func<object?, object?> remap) => MemberwiseClone();
 }
 
 /// <summary>

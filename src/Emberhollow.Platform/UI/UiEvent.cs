@@ -19,8 +19,11 @@ public sealed class UiCall
     public object? Argument { get; set; }
 }
 
-/// <summary>A notice of an element (a click): authored calls by message, then listeners added by code.</summary>
-public class UiEvent
+/// <summary>
+/// A notice of an element (a click): authored calls by message, then listeners added by code. A copy of
+/// the element gets the calls (aimed at the copies of objects inside the copied tree), not the listeners.
+/// </summary>
+public class UiEvent : ICopiedWithObject
 {
     private readonly List<Action<object?>> _listeners = new();
 
@@ -41,6 +44,14 @@ public class UiEvent
     }
 
     protected void AddBoxed(Action<object?> listener) => _listeners.Add(listener);
+
+    object ICopiedWithObject.CopyFor(Func<object?, object?> remap)
+    {
+        var copy = (UiEvent)Activator.CreateInstance(GetType())!;
+        foreach (var c in Calls)
+            copy.Calls.Add(new UiCall { Target = (SceneObject?)remap(c.Target), Method = c.Method, Argument = c.Argument });
+        return copy;
+    }
 
     /// <summary>Runs every call in order; faults are logged against the element and the rest still run.</summary>
     internal void Invoke(Behaviour source, object? value)

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Emberhollow.Platform;
 
 namespace Emberhollow.State;
 
-// What the game state and its widgets need of the audio source and of the canvas. The engine's
-// audio and canvas behaviours meet these through small adapters, so the game code here does not
-// change when they arrive.
+// What the game state and its widgets need of the audio source and of the interface. The engine's
+// canvas elements meet the interface contracts through small adapters (InterfaceParts), so game
+// code reads labels, buttons and fields the same way whatever element class a scene uses.
 
 /// <summary>The one audio source of music and effects, on the game-state object.</summary>
 public interface ISoundSource
@@ -40,10 +39,4 @@ public interface IClickComponent
 public interface IInputText
 {
     string Text { get; set; }
-}
-
-/// <summary>The interface's hit test: every element under a screen point, topmost first.</summary>
-public interface IInterfaceHitTest
-{
-    IReadOnlyList<SceneObject> ElementsAt(Vector2 screenPoint);
 }

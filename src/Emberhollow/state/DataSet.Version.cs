@@ -13,7 +13,7 @@ public sealed partial class DataSet
     /// </summary>
     public IEnumerator CheckVersion()
     {
-        string label = Find("ver")?.GetBehaviour<ITextLabel>()?.Text ?? "";
+        string label = InterfaceParts.Label(Find("ver"))?.Text ?? "";
         if (!VersionList.TryReadOwn(label, out decimal own))
         {
             Log.Warning($"version check skipped: the label \"ver\" holds no version");

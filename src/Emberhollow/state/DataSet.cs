@@ -106,7 +106,8 @@ public sealed partial class DataSet : Behaviour
     public WorldEvent? GuideScript => GetBehaviour<WorldEvent>();
 
     /// <summary>The audio source of music and effects on the same object.</summary>
-    public ISoundSource? Audio => GetBehaviour<ISoundSource>();
+    public ISoundSource? Audio =>
+        GetBehaviour<ISoundSource>() ?? (GetBehaviour<Platform.Audio.AudioSource>() is { } engine ? new EngineSoundSource(engine) : null);
 
     /// <summary>The game state of a world, found by its object name.</summary>
     public static DataSet? Of(World world) => world.Find(ObjectName)?.GetBehaviour<DataSet>();

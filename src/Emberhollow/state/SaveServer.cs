@@ -26,9 +26,9 @@ public sealed class SaveServer : Behaviour
 
     protected override void OnStart()
     {
-        conText = FindBehaviour<ITextLabel>(StatusLabelName);
-        input_id = FindBehaviour<IInputText>(IdFieldName);
-        input_pass = FindBehaviour<IInputText>(PasswordFieldName);
+        conText = InterfaceParts.Label(Find(StatusLabelName));
+        input_id = InterfaceParts.Input(Find(IdFieldName));
+        input_pass = InterfaceParts.Input(Find(PasswordFieldName));
     }
 
     protected override void OnUpdate()

@@ -2,8 +2,8 @@ using Emberhollow.Platform;
 
 namespace Emberhollow.State;
 
-// Stand-ins until the engine's audio source and canvas elements exist. Each does the least its
-// readers need; scenes swap them for the real elements without changing the game code.
+// A sound source for objects that should only record what they were asked to play; the title
+// itself carries the engine's audio source, whose backend records in headless runs.
 
 /// <summary>An audio source that plays nothing and keeps a record of what it was asked to play.</summary>
 public sealed class RecordedSoundSource : Behaviour, ISoundSource
@@ -33,26 +33,4 @@ public sealed class RecordedSoundSource : Behaviour, ISoundSource
         IsPlaying = false;
         _record.Add(new Entry("stop", Clip?.Path, Loop, Volume));
     }
-}
-
-/// <summary>A text label that only holds its text.</summary>
-public sealed class StandInLabel : Behaviour, ITextLabel
-{
-    public string Text { get; set; } = "";
-    public FontAsset? Font { get; set; }
-    public int FontSize { get; set; } = 14;
-}
-
-/// <summary>A text entry field that only holds its text.</summary>
-public sealed class StandInInputField : Behaviour, IInputText
-{
-    public string Text { get; set; } = "";
-    /// <summary>Shown masked; the text itself is never logged.</summary>
-    public bool Password { get; set; }
-}
-
-/// <summary>A button's click component that only holds its two switches.</summary>
-public sealed class StandInClick : Behaviour, IClickComponent
-{
-    public bool Interactable { get; set; } = true;
 }

@@ -181,4 +181,27 @@ public class PointerTests
         Assert.True(button.Click()); // a click from code, as the back key gives
         Assert.Equal(2, listened);
     }
+
+    [Fact]
+    public void A_turned_element_is_hit_inside_its_turned_rectangle_only()
+    {
+        var host = UiKit.Host();
+        var bar = host.World.Canvas().Element("bar", 0, 0, 200, 20);
+        bar.AddBehaviour<Image>();
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90); // now 20 wide and 200 high
+        var canvases = host.Canvases();
+        Assert.Single(canvases.ElementsAt(new Vector2(400, 290)));
+        Assert.Empty(canvases.ElementsAt(new Vector2(490, 200)));
+        LayoutTests.AssertRect(new ScreenRect(390, 100, 20, 200), bar.RectTransform!.ScreenRect);
+    }
+
+    [Fact]
+    public void An_element_scaled_to_nothing_is_not_hit()
+    {
+        var host = UiKit.Host();
+        var pop = host.World.Canvas().Element("pop", 0, 0, 800, 400);
+        pop.AddBehaviour<Image>();
+        pop.Transform.LocalScale = Vector3.Zero;
+        Assert.Empty(host.Canvases().ElementsAt(new Vector2(400, 200)));
+    }
 }

@@ -107,3 +107,40 @@ public class WindowTests
         Assert.NotNull(host.World.Find("pausePanel"));
     }
 }
+
+public class CopyTests
+{
+    [Fact]
+    public void A_copied_list_keeps_its_own_calls_content_and_colours()
+    {
+        var host = UiKit.Host().LoadScene("CanvasSample");
+        var original = host.World.FindBehaviour<WindowController>()!.Open("questionPanel");
+        var copy = host.World.Instantiate(original, original.Transform.Position, original.Transform.Rotation, original.Parent);
+        host.Step();
+
+        var view = copy.FindChild("questionPanel_sub/listPanel")!.GetBehaviour<ScrollView>()!;
+        Assert.Same(copy.FindChild("questionPanel_sub/listPanel/rectPanel")!.Transform, view.Content);
+        var button = copy.FindChild("questionPanel_sub/yes")!.GetBehaviour<Button>()!;
+        var originalButton = original.FindChild("questionPanel_sub/yes")!.GetBehaviour<Button>()!;
+        Assert.Same(copy, button.OnClick.Calls[0].Target);
+        Assert.NotSame(originalButton.OnClick, button.OnClick);
+        Assert.NotSame(originalButton.Colors, button.Colors);
+    }
+}
+
+public class TemplateFileTests
+{
+    [Theory]
+    [InlineData("UIPanel/questionPanel", null)]
+    [InlineData("Broken/badCall", "a call has no key \"Argumnet\"")]
+    [InlineData("Broken/callWithoutMethod", "a call needs a \"Method\"")]
+    public void Interface_templates_are_checked_like_every_other_file(string path, string? error)
+    {
+        var host = UiKit.Host();
+        void Check() => Platform.Scenes.SceneLoader.Validate(host.Resources, host.World.Types, path, isScene: false);
+        if (error == null) { Check(); return; }
+        var e = Assert.Throws<Platform.Scenes.SceneDataException>(Check);
+        Assert.Contains(error, e.Message);
+        Assert.Contains("Button.OnClick", e.Message);
+    }
+}

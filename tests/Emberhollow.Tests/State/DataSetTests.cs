@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.State;
 
@@ -15,7 +16,9 @@ public class DataSetTests
         return (host, state);
     }
 
-    private static RecordedSoundSource Sound(DataSet state) => state.GetBehaviour<RecordedSoundSource>()!;
+    private static AudioSource Sound(DataSet state) => state.GetBehaviour<AudioSource>()!;
+
+    private static AudioRecord LastSound(HeadlessHost host) => host.World.Audio().Record!.Records[^1];
 
     [Fact]
     public void One_game_state_survives_a_second_title_and_keeps_its_values()
@@ -61,8 +64,7 @@ public class DataSetTests
         host.Step();
         host.World.Find("button_CreateWindow")!.SendMessage("DoAction");
         host.World.Find("button_CloseWindow")!.SendMessage("DoAction");
-        Assert.Equal(new[] { "Sounds/buttonTouch_1", "Sounds/clicked_2" },
-            Sound(state).Record.Where(e => e.Kind == "oneShot").Select(e => e.Clip));
+        Assert.Equal(new[] { "Sounds/buttonTouch_1", "Sounds/clicked_2" }, host.Played(AudioAction.OneShot));
         host.AssertNoErrors();
     }
 
@@ -250,43 +252,42 @@ public class DataSetTests
     public void Music_restarts_only_for_a_new_name_and_obeys_the_two_switches()
     {
         var (host, state) = Title();
-        var sound = Sound(state);
 
         state.PlayBGMSound("bg_title");
         state.PlayBGMSound("bg_title");
-        Assert.Single(sound.Record, e => e.Kind == "play");
-        Assert.True(sound.Loop);
+        Assert.Equal(new[] { "Sounds/bg_title" }, host.Played(AudioAction.Play));
+        Assert.True(Sound(state).Loop && Sound(state).IsPlaying);
 
         state.StopSound();
         state.PlayBGMSound("bg_title");
-        Assert.Single(sound.Record, e => e.Kind == "play");
+        Assert.Single(host.Played(AudioAction.Play));
+        Assert.False(Sound(state).IsPlaying);
 
         host.Settings.SetInt("bgm", 1);
         state.PlayBGMSound("bg_room");
         Assert.Equal("bg_title", state.nowBGMname);
         state.PlaySound("pop_1");                            // effects play while music is off
-        Assert.Equal("Sounds/pop_1", sound.Record[^1].Clip);
+        Assert.Equal("Sounds/pop_1", LastSound(host).Clip);
 
         host.Settings.SetInt("bgm", 0);
         host.Settings.SetInt("soundEffect", 1);
         host.World.Find("DataSet")!.SendMessage("PlaySound", "door");
-        Assert.Equal("Sounds/pop_1", sound.Record[^1].Clip);
+        Assert.Equal("Sounds/pop_1", LastSound(host).Clip);
         state.PlayBGMSound("bg_room");                       // music plays while effects are off
-        Assert.Equal(("play", "Sounds/bg_room"), (sound.Record[^1].Kind, sound.Record[^1].Clip));
+        Assert.Equal((AudioAction.Play, "Sounds/bg_room", true), (LastSound(host).Action, LastSound(host).Clip, LastSound(host).Loop));
         host.AssertNoErrors();
     }
 
     [Fact]
     public void A_music_fade_lowers_the_volume_each_frame_and_stops_at_the_threshold()
     {
-        var (_, state) = Title();
-        var sound = Sound(state);
+        var (host, state) = Title();
         state.PlayBGMSound("bg_title");
         int frames = 0;
         while (!state.FadeMusicStep(0.95f, 0.1f)) frames++;
         Assert.Equal(44, frames);                   // 0.95^45 is the first power below 0.1
-        Assert.Equal("stop", sound.Record[^1].Kind);
-        Assert.Equal(1f, sound.Volume);
+        Assert.Equal(AudioAction.Stop, LastSound(host).Action);
+        Assert.Equal(1f, Sound(state).Volume);
         Assert.Equal("bg_title", state.nowBGMname);
     }
 

@@ -204,4 +204,15 @@ public class GameDataTests
         Assert.StartsWith("23,4,dmg,", texts.MergedMagicStat("m#mnc_1,,", 10, 0));
         Assert.Equal("伤害 20+3\n魔力消耗：4", texts.MakeMergedMagicPlanExplain("m#mnc_1,,", 10, 0, "伤害", "魔力消耗："));
     }
+
+    [Theory]
+    [InlineData("buttonTouch_1")]     // a press that makes or creates
+    [InlineData("clicked_2")]         // every other press
+    [InlineData("pop_1")]
+    [InlineData("door")]              // sent by the black fade as a message
+    [InlineData("bg_title")]          // the settings window's music switch
+    [InlineData("bg_room")]
+    [InlineData("bg_field_1")]
+    public void The_sounds_the_game_state_plays_exist(string name) =>
+        Assert.True(new[] { ".wav", ".ogg" }.Any(ext => File.Exists(Path.Combine(AssetRoot(), "Sounds", name + ext))), name);
 }

@@ -1,5 +1,6 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.UI;
 using Emberhollow.State;
 
 namespace Emberhollow.Tests.State;
@@ -7,23 +8,20 @@ namespace Emberhollow.Tests.State;
 /// <summary>The save backup screen driven through its fields and buttons against a loopback server.</summary>
 public class SaveServerTests
 {
+    /// <summary>The screen as the player works it: taps on the fields and buttons, typed text.</summary>
     private sealed class Screen(HeadlessHost host)
     {
         public HeadlessHost Host { get; } = host;
         public SaveServer Server => Host.World.Find("SaveServer")!.GetBehaviour<SaveServer>()!;
-        public string Status => Host.World.Find("ConditionText")!.GetBehaviour<ITextLabel>()!.Text;
+        public string Status => Host.World.Find("ConditionText")!.GetBehaviour<Label>()!.Text;
 
         public void Enter(string id, string password)
         {
-            Host.World.Find("InputField_ID")!.GetBehaviour<IInputText>()!.Text = id;
-            Host.World.Find("InputField_PASS")!.GetBehaviour<IInputText>()!.Text = password;
+            Host.Tap("Canvas/InputField_ID").Type(id);
+            Host.Tap("Canvas/InputField_PASS").Type(password);
         }
 
-        public void Press(string button)
-        {
-            Host.World.Find("Canvas/" + button)!.GetBehaviour<ButtonBasic>()!.DoAction();
-            Host.Step();
-        }
+        public void Press(string button) => Host.Tap("Canvas/" + button);
 
         /// <summary>Waits until the status has left its waiting text.</summary>
         public string Settled()
@@ -60,6 +58,9 @@ public class SaveServerTests
         var screen = Open(settings, server.Address);
         string idle = screen.Status;
         screen.Enter("momo", "secret");
+
+        var password = screen.Host.World.Find("InputField_PASS")!;
+        Assert.Equal("******", password.FindChild("Text")!.GetBehaviour<Label>()!.Text);
 
         screen.Press("button_upload");
         Assert.NotEqual(idle, screen.Status);
@@ -198,11 +199,15 @@ public class SaveServerTests
     }
 
     [Fact]
-    public void The_back_button_goes_to_the_title()
+    public void The_back_button_and_the_back_key_go_to_the_title()
     {
         var screen = Open(new MemorySettingsStore());
         screen.Press("button_back");
         screen.Host.Step();
+        Assert.Equal("Title", screen.Host.CurrentScene);
+
+        screen = Open(new MemorySettingsStore());
+        screen.Host.PressBack().Step();
         Assert.Equal("Title", screen.Host.CurrentScene);
     }
 }

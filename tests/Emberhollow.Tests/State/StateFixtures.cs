@@ -4,32 +4,20 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 
 namespace Emberhollow.Tests.State;
 
-/// <summary>
-/// Hosts over a copy of the game's assets with a few tiny generated sounds, so that music and
-/// effects can be asserted through the recorded audio without the real sound files.
-/// </summary>
+/// <summary>Hosts over the game's own assets, with the web reaching a loopback server when a test gives one.</summary>
 internal static class StateHosts
 {
-    public static readonly string[] Sounds = { "buttonTouch_1", "clicked_2", "pop_1", "door", "bg_title", "bg_room" };
-
-    private static readonly Lazy<string> Assets = new(() =>
-    {
-        string root = Path.Combine(Path.GetTempPath(), "emberhollow-state-" + Environment.ProcessId);
-        if (Directory.Exists(root)) Directory.Delete(root, true);
-        CopyFolder(GameDataTests.AssetRoot(), root);
-        Directory.CreateDirectory(Path.Combine(root, "Sounds"));
-        foreach (string name in Sounds) File.WriteAllBytes(Path.Combine(root, "Sounds", name + ".wav"), SilentWav());
-        return root;
-    });
-
-    public static string AssetFolder => Assets.Value;
-
     public static HeadlessHost New(ISettingsStore? settings = null, string serverAddress = "") =>
-        new(Assets.Value, settings, serverAddress.Length > 0 ? new HttpWebHandler() : null, serverAddress, setup: GameSetup.Configure);
+        new(GameDataTests.AssetRoot(), settings, serverAddress.Length > 0 ? new HttpWebHandler() : null, serverAddress, setup: GameSetup.Configure);
+
+    /// <summary>The clips (resource paths) played this way on the audio backend, in order.</summary>
+    public static List<string> Played(this HeadlessHost host, AudioAction action) =>
+        host.World.Audio().Record!.Records.Where(r => r.Action == action).Select(r => r.Clip).ToList();
 
     /// <summary>Steps frames until the condition holds, giving web replies real time to arrive.</summary>
     public static bool StepUntil(this HeadlessHost host, Func<bool> condition, double seconds = 10)
@@ -42,26 +30,6 @@ internal static class StateHosts
             Thread.Sleep(1);
         }
         return true;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (string dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
-
-    private static byte[] SilentWav()
-    {
-        const int rate = 8000, samples = 800;
-        using var s = new MemoryStream();
-        using var w = new BinaryWriter(s);
-        w.Write(Encoding.ASCII.GetBytes("RIFF")); w.Write(36 + samples * 2); w.Write(Encoding.ASCII.GetBytes("WAVE"));
-        w.Write(Encoding.ASCII.GetBytes("fmt ")); w.Write(16); w.Write((short)1); w.Write((short)1);
-        w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write(Encoding.ASCII.GetBytes("data")); w.Write(samples * 2); w.Write(new byte[samples * 2]);
-        w.Flush();
-        return s.ToArray();
     }
 }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Emberhollow.Home;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.UI;
 using Emberhollow.State;
 
 namespace Emberhollow.Tests.State;
@@ -20,14 +22,6 @@ public sealed class PressProbe : Behaviour
     [Message] public void CloseWindow() => Received.Add("CloseWindow");
 }
 
-/// <summary>An interface hit test whose answer the test sets: every object shows at the screen's origin.</summary>
-public sealed class ScriptedHits : EngineSystem, IInterfaceHitTest
-{
-    public List<SceneObject> Under { get; } = new();
-    public IReadOnlyList<SceneObject> ElementsAt(Vector2 screenPoint) => Under;
-    public override Vector2? ScreenPointOf(SceneObject obj) => Vector2.Zero;
-}
-
 public class WidgetTests
 {
     private static (HeadlessHost Host, DataSet State, PressProbe Target) Title()
@@ -38,10 +32,28 @@ public class WidgetTests
         return (host, DataSet.Of(host.World)!, target);
     }
 
-    private static ButtonBasic Button(HeadlessHost host, PressProbe target, string functionName, string name = "button", SceneObject? parent = null)
+    private static SceneObject Canvas(HeadlessHost host) =>
+        host.World.Find("Canvas") ?? Add<Canvas>(host.World.CreateObject("Canvas", null, rectTransform: true));
+
+    private static SceneObject Add<T>(SceneObject o) where T : Behaviour
     {
-        var o = host.World.CreateObject(name, parent, rectTransform: true);
-        o.AddBehaviour<StandInClick>();
+        o.AddBehaviour<T>();
+        return o;
+    }
+
+    /// <summary>An element in the middle of the screen, drawn over what the canvas already holds.</summary>
+    private static SceneObject Element(HeadlessHost host, string name, SceneObject? parent = null)
+    {
+        var o = host.World.CreateObject(name, parent ?? Canvas(host), rectTransform: true);
+        o.RectTransform!.SizeDelta = new Vector2(200, 60);
+        o.AddBehaviour<Image>();
+        return o;
+    }
+
+    private static ButtonBasic Button(HeadlessHost host, PressProbe target, string functionName, string name = "button")
+    {
+        var o = Element(host, name);
+        o.AddBehaviour<Button>().OnClick.AddCall(o, "DoAction");
         var button = o.AddBehaviour<ButtonBasic>();
         button.targetObj = target.Object;
         button.functionName = functionName;
@@ -49,8 +61,7 @@ public class WidgetTests
         return button;
     }
 
-    private static IReadOnlyList<string?> Effects(DataSet state) =>
-        state.GetBehaviour<RecordedSoundSource>()!.Record.Where(e => e.Kind == "oneShot").Select(e => e.Clip).ToList();
+    private static List<string> Effects(HeadlessHost host) => host.Played(AudioAction.OneShot);
 
     [Fact]
     public void A_press_reports_sends_sounds_and_disarms_for_half_a_second()
@@ -61,15 +72,15 @@ public class WidgetTests
         button.DoAction();
         Assert.Equal(new object?[] { null }, target.Received);
         Assert.Equal(("Pressed", ""), state.GuideScript!.LastReport);
-        Assert.Equal(new[] { "Sounds/clicked_2" }, Effects(state));
-        Assert.False(button.GetBehaviour<StandInClick>()!.Enabled);
+        Assert.Equal(new[] { "Sounds/clicked_2" }, Effects(host));
+        Assert.False(button.GetBehaviour<Button>()!.Enabled);
 
         host.StepSeconds(0.3f);
         button.DoAction();
         Assert.Single(target.Received);
 
         host.StepSeconds(0.2f);
-        Assert.True(button.GetBehaviour<StandInClick>()!.Enabled);
+        Assert.True(button.GetBehaviour<Button>()!.Enabled);
         button.DoAction();
         Assert.Equal(2, target.Received.Count);
         host.AssertNoErrors();
@@ -101,7 +112,7 @@ public class WidgetTests
     {
         var (host, state, target) = Title();
         Button(host, target, functionName).DoAction();
-        Assert.Equal(new[] { "Sounds/" + sound }, Effects(state));
+        Assert.Equal(new[] { "Sounds/" + sound }, Effects(host));
     }
 
     [Fact]
@@ -113,7 +124,7 @@ public class WidgetTests
         button.DoAction();
         Assert.Empty(target.Received);
         Assert.Null(state.GuideScript!.LastReport);
-        Assert.Empty(Effects(state));
+        Assert.Empty(Effects(host));
     }
 
     [Fact]
@@ -155,11 +166,9 @@ public class WidgetTests
     public void The_back_key_presses_a_button_only_where_it_is_not_covered(bool xForm, int coveredBy, int presses)
     {
         var (host, _, target) = Title();
-        var hits = host.World.AddSystem(new ScriptedHits());
         var button = Button(host, target, "Pressed", "button_close");
         if (xForm) button.AddBehaviour<BackButtonCloseX>(); else button.AddBehaviour<BackButtonClose>();
-        for (int i = 0; i < coveredBy; i++) hits.Under.Add(host.World.CreateObject("cover_" + i));
-        hits.Under.Add(button.Object);
+        for (int i = 0; i < coveredBy; i++) Element(host, "cover_" + i);
         host.Step();
 
         host.PressBack();
@@ -173,11 +182,9 @@ public class WidgetTests
     public void The_back_key_leaves_a_greyed_button_alone()
     {
         var (host, _, target) = Title();
-        var hits = host.World.AddSystem(new ScriptedHits());
         var button = Button(host, target, "Pressed");
         button.AddBehaviour<BackButtonClose>();
-        button.GetBehaviour<StandInClick>()!.Interactable = false;
-        hits.Under.Add(button.Object);
+        button.GetBehaviour<Button>()!.Interactable = false;
         host.Step();
         host.PressBack();
         Assert.Empty(target.Received);
@@ -191,14 +198,14 @@ public class WidgetTests
         var (host, _, target) = Title();
         var button = Button(host, target, "Pressed");
         var labelObject = host.World.CreateObject("label", button.Object, rectTransform: true);
-        labelObject.AddBehaviour<StandInLabel>();
+        labelObject.AddBehaviour<Label>();
         labelObject.AddBehaviour<CheckButton>().checkString = check;
         host.Step();
-        labelObject.GetBehaviour<StandInLabel>()!.Text = shown;    // filled by its window after the start
+        labelObject.GetBehaviour<Label>()!.Text = shown;    // filled by its window after the start
 
         host.StepSeconds(CheckButton.Delay + 0.05f);
 
-        Assert.Equal(stillOn, button.GetBehaviour<StandInClick>()!.Enabled);
+        Assert.Equal(stillOn, button.GetBehaviour<Button>()!.Enabled);
     }
 
     [Theory]
@@ -209,9 +216,9 @@ public class WidgetTests
     {
         var (host, state, _) = Title();
         state.uiText_txt = new string?[] { null, "第一行nn第二行" };
-        var o = host.World.CreateObject("text", null, rectTransform: true);
+        var o = host.World.CreateObject("text", Canvas(host), rectTransform: true);
         o.RectTransform!.SizeDelta = new Vector2(200, height);
-        var label = o.AddBehaviour<StandInLabel>();
+        var label = o.AddBehaviour<Label>();
         o.AddBehaviour<SimpleUIText>().num = 1;
         host.Step();
 
@@ -232,14 +239,14 @@ public class WidgetTests
         var texts = Enumerable.Range(1, 4).Select(i =>
         {
             var t = host.World.CreateObject("talkText_" + i, window, rectTransform: true);
-            t.AddBehaviour<StandInLabel>().FontSize = 30;
+            t.AddBehaviour<Label>().FontSize = 30;
             return t;
         }).ToArray();
         var size = root.AddBehaviour<TalkTextSize>();
         (size.talkText, size.talkText2, size.talkText3, size.talkText4) = (texts[0], texts[1], texts[2], texts[3]);
         host.Step();
 
-        Assert.All(texts, t => Assert.Equal(narrowed ? 24 : 30, t.GetBehaviour<StandInLabel>()!.FontSize));
+        Assert.All(texts, t => Assert.Equal(narrowed ? 24 : 30, t.GetBehaviour<Label>()!.FontSize));
         Assert.Equal(narrowed ? new Vector2(410, 120) : new Vector2(100, 100), window.RectTransform!.SizeDelta);
         Assert.Equal(narrowed ? new Vector2(50, 0) : Vector2.Zero, root.RectTransform!.AnchoredPosition);
         if (narrowed)
@@ -258,10 +265,18 @@ public class WidgetTests
         var (host, state, _) = Title();
         var room = host.World.CreateObject(RoomCenter.ObjectName).AddBehaviour<RoomCenter>();
         (room.cameraMoving, room.dragStart) = (gliding, true);
-        var list = host.World.CreateObject("list", null, rectTransform: true).AddBehaviour<ScrollSub>();
+        var list = Element(host, "list");
+        list.RectTransform!.SizeDelta = new Vector2(300, 200);
+        var content = host.World.CreateObject("content", list, rectTransform: true);
+        content.RectTransform!.SizeDelta = new Vector2(300, 800);
+        var scroll = list.AddBehaviour<ScrollView>();
+        (scroll.Content, scroll.Horizontal) = (content.RectTransform, false);
+        scroll.OnValueChanged.AddCall(list, "Scrolling");
+        list.AddBehaviour<ScrollSub>();
         host.Step();
 
-        list.Object.SendMessage("Scrolling");
+        var middle = host.World.ScreenPointOf(list)!.Value;
+        host.Drag(middle, middle + new Vector2(0, 120));
 
         Assert.Equal(scrolled, state.scrolling);
         Assert.Equal(!scrolled, room.dragStart);

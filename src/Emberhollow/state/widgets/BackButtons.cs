@@ -1,31 +1,33 @@
 using Emberhollow.Platform;
+using Emberhollow.Platform.UI;
 
 namespace Emberhollow.State;
 
 /// <summary>
 /// Presses the button on its object when the back key goes down, but only when the button is what
-/// the player would hit at its own place: a button covered by another window stays unpressed.
+/// the player would hit at its own place: a button covered by another window stays unpressed. The
+/// canvas offers the key to the topmost windows first, and the first press takes it, so one key
+/// closes one window and the controllers below see it as taken.
 /// </summary>
-public abstract class BackKeyButton : Behaviour
+public abstract class BackKeyButton : Behaviour, IBackHandler
 {
     /// <summary>How many of the topmost elements under the button may be the button itself.</summary>
     protected abstract int ElementsLooked { get; }
 
-    protected override void OnUpdate()
+    public bool OnBackPressed()
     {
-        if (!Input.BackPressed) return;
-        if (InterfaceParts.Click(Object) is not { Interactable: true }) return;
-        if (World.ScreenPointOf(Object) is not { } point) return;
+        if (InterfaceParts.Click(Object) is not { Interactable: true }) return false;
+        if (World.ScreenPointOf(Object) is not { } point) return false;
 
         var found = InterfaceParts.ElementsAt(World, point);
         int looked = Math.Min(ElementsLooked, found.Count);
         for (int i = 0; i < looked; i++)
         {
             if (found[i].Name != Object.Name) continue;
-            // A second match in the same frame is ignored by the button's own re-arm rule.
             GetBehaviour<ButtonBasic>()?.DoAction();
-            Input.BackTaken = true;
+            return true;
         }
+        return false;
     }
 }
 

@@ -1,29 +1,38 @@
 using System.Numerics;
 using Emberhollow.Platform;
+using Emberhollow.Platform.UI;
 
 namespace Emberhollow.State;
 
 /// <summary>
-/// How the widgets reach the parts of the interface they touch: the text label, the click component
-/// of a button and the hit test under a screen point. Widgets ask here, so they do not depend on
-/// which element classes the scene is built from.
+/// How game code reaches the parts of the interface it touches: the text label, the click component
+/// of a button, a text field and the hit test under a screen point. The engine's canvas elements
+/// answer, and so do the small stand-ins that tests and placeholder scenes use.
 /// </summary>
 public static class InterfaceParts
 {
-    public static ITextLabel? Label(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<ITextLabel>();
-
-    public static IClickComponent? Click(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<IClickComponent>();
-
-    /// <summary>Every interface element under a screen point, topmost first; none without an interface.</summary>
-    public static IReadOnlyList<SceneObject> ElementsAt(World world, Vector2 screenPoint)
+    public static ITextLabel? Label(SceneObject? o)
     {
-        foreach (var system in world.Systems)
-            if (system is IInterfaceHitTest hits) return hits.ElementsAt(screenPoint);
-        return Array.Empty<SceneObject>();
+        if (o.IsNull()) return null;
+        if (o!.GetBehaviour<ITextLabel>() is { } own) return own;
+        return o.GetBehaviour<Label>() is { } label ? new CanvasLabelText(label) : null;
     }
 
-    /// <summary>The height of a rectangle whose vertical anchors meet (the widgets' templates use such rectangles).</summary>
-    public static float Height(RectTransform rect) => rect.SizeDelta.Y;
+    public static IClickComponent? Click(SceneObject? o)
+    {
+        if (o.IsNull()) return null;
+        if (o!.GetBehaviour<IClickComponent>() is { } own) return own;
+        return o.GetBehaviour<Button>() is { } button ? new CanvasButtonClick(button) : null;
+    }
 
-    public static void SetHeight(RectTransform rect, float height) => rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+    public static IInputText? Input(SceneObject? o)
+    {
+        if (o.IsNull()) return null;
+        if (o!.GetBehaviour<IInputText>() is { } own) return own;
+        return o.GetBehaviour<InputField>() is { } field ? new CanvasInputText(field) : null;
+    }
+
+    /// <summary>Every interface element under a screen point, topmost first; none without a canvas.</summary>
+    public static IReadOnlyList<SceneObject> ElementsAt(World world, Vector2 screenPoint) =>
+        world.GetSystem<CanvasSystem>()?.ElementsAt(screenPoint) ?? (IReadOnlyList<SceneObject>)Array.Empty<SceneObject>();
 }

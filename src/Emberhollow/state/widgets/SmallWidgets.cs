@@ -34,7 +34,7 @@ public sealed class SimpleUIText : Behaviour
     protected override void OnStart()
     {
         // Labels this low cut off the second line of a two-line text.
-        if (RectTransform is { } rect && InterfaceParts.Height(rect) <= LowestHeight) InterfaceParts.SetHeight(rect, RaisedHeight);
+        if (RectTransform is { } rect && rect.Height <= LowestHeight) rect.SetHeight(RaisedHeight);
         var state = FindBehaviour<DataSet>(DataSet.ObjectName);
         if (InterfaceParts.Label(Object) is not { } label || state is null) return;
         label.Text = state.GetUIText(num).Replace("nn", "\n");
