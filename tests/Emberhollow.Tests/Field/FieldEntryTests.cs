@@ -25,7 +25,7 @@ public class FieldEntryTests
         // The banner and the corner label both name the forest; the field's music plays.
         Assert.Equal("静语森林", FieldParts.Text(host.World.Find("mapNamePanel")!.FindDescendant("mapTitleText")));
         Assert.Equal("静语森林", FieldParts.Text(host.World.Find("mapName")));
-        Assert.Contains("bg_field_1", FieldHosts.Sounds(host, "play"));
+        Assert.Contains("bg_field_1", FieldHosts.Sounds(host, Emberhollow.Platform.Audio.AudioAction.Play));
 
         // Every status button answers to the controller; the camera left the avatar; the minimap waits switched off.
         foreach (string b in new[] { "button_pause", "button_bag", "button_toHome", "button_tent", "button_history", "button_minimap", "button_cInfo" })
@@ -117,7 +117,7 @@ public class FieldEntryTests
     [Fact]
     public void A_field_opened_straight_from_the_command_line_starts_a_new_game()
     {
-        var host = new Emberhollow.Platform.Headless.HeadlessHost(StateHosts.AssetFolder, setup: GameSetup.Configure);
+        var host = StateHosts.New();
         host.LoadScene("Field_forest_1").Step(2);
         Assert.Equal(15, FieldHosts.State(host).worldTime);
         Assert.NotNull(FieldHosts.Avatar(host));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
@@ -10,24 +11,15 @@ namespace Emberhollow.Tests.Field;
 
 /// <summary>
 /// Hosts that enter the forest field the way the game does: a game state from the title, set up as the
-/// home leaves it, then the field scene. The field's sounds are tiny generated files so the record can be read.
+/// home leaves it, then the field scene.
 /// </summary>
 internal static class FieldHosts
 {
-    private static readonly string[] FieldSounds = { "bg_field_1", "warp_1", "getSomething_2", "money" };
-
-    private static readonly Lazy<string> Assets = new(() =>
-    {
-        string root = StateHosts.AssetFolder;
-        foreach (string name in FieldSounds)
-            File.Copy(Path.Combine(root, "Sounds", "pop_1.wav"), Path.Combine(root, "Sounds", name + ".wav"), overwrite: true);
-        return root;
-    });
 
     /// <summary>A host in the title with a new game, ready for a test to shape the state before the field.</summary>
     public static HeadlessHost AtTitle(ISettingsStore? settings = null)
     {
-        var host = new HeadlessHost(Assets.Value, settings, setup: GameSetup.Configure);
+        var host = new HeadlessHost(GameDataTests.AssetRoot(), settings, setup: GameSetup.Configure);
         host.LoadScene("Title").Step();
         var state = State(host);
         state.ResetData();
@@ -64,8 +56,8 @@ internal static class FieldHosts
         return new Vector2(p.X, p.Y);
     }
 
-    public static IEnumerable<string> Sounds(HeadlessHost host, string kind = "oneShot") =>
-        State(host).GetBehaviour<RecordedSoundSource>()!.Record.Where(e => e.Kind == kind).Select(e => e.Clip?.Replace("Sounds/", "") ?? "");
+    public static IEnumerable<string> Sounds(HeadlessHost host, AudioAction action = AudioAction.OneShot) =>
+        host.Played(action).Select(c => c.Replace("Sounds/", ""));
 
     /// <summary>Steps until the condition holds or fails the test.</summary>
     public static void StepUntil(this HeadlessHost host, Func<bool> condition, float seconds, string what)

@@ -46,7 +46,6 @@ public class FieldSceneChangeTests
         var center = FieldHosts.Center(host);
         host.StepSeconds(1.5f);
         var state = FieldHosts.State(host);
-        var audio = state.GetBehaviour<RecordedSoundSource>()!;
 
         center.ToTitle();
         host.StepSeconds(0.3f);
@@ -59,7 +58,7 @@ public class FieldSceneChangeTests
         host.StepSeconds(0.3f);
         host.Tap("button_yes");
         Assert.False(state.IsAlive);
-        Assert.Contains(audio.Record, e => e.Kind == "stop");
+        Assert.NotEmpty(FieldHosts.Sounds(host, Emberhollow.Platform.Audio.AudioAction.Stop));
         host.StepUntil(() => host.CurrentScene == "Title", 3, "the title");
         host.Step();
         Assert.NotSame(state, FieldHosts.State(host));
