@@ -82,6 +82,9 @@ public class FieldPlayThroughTests
         Assert.True(center.eventing);
         host.StepSeconds(0.3f);
         Assert.False(center.eventing);
+        // The press on the button did not send her walking to the ground under it.
+        Assert.False(center.movingCheck);
+        Assert.False(center.player!.commandMoving);
         var minimap = center.minimapCamera!;
         Assert.Equal(FieldHosts.Avatar(host).Transform.Position + new Vector3(0, 20, 0), minimap.Transform.Position);
 
