@@ -18,3 +18,17 @@ public sealed class EventPointProbe : Behaviour, IEventPoint
 
     public static EventPointProbe Make(World world) => world.CreateObject("eventPoint_probe").AddBehaviour<EventPointProbe>();
 }
+
+/// <summary>Hears the scene type the field hands to the guide script, and what existed at that moment.</summary>
+public sealed class SceneTypeProbe : Behaviour
+{
+    public List<string> Types { get; } = new();
+    public bool AvatarExisted { get; private set; }
+
+    [Message]
+    public void GetSceneType(string type)
+    {
+        Types.Add(type);
+        AvatarExisted = Find("player") is not null;
+    }
+}

@@ -45,6 +45,16 @@ public class FieldEntryTests
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_guide_script_hears_the_field_before_the_avatar_exists()
+    {
+        var host = FieldHosts.AtTitle();
+        var probe = FieldHosts.State(host).Object.AddBehaviour<SceneTypeProbe>();
+        host.EnterForest();
+        Assert.Equal(new[] { "field" }, probe.Types);
+        Assert.False(probe.AvatarExisted);
+    }
+
     [Theory]
     [InlineData("fromVillage", "fromVillage")]
     [InlineData("   ", "iniPos")]
