@@ -108,4 +108,36 @@ public class FieldSceneChangeTests
         state.nowSleeping = false;
         host.StepUntil(() => host.CurrentScene == "Room", 1, "the home after the night");
     }
+
+    [Fact]
+    public void A_tent_night_with_a_night_event_opens_the_save_window_only_after_the_hold()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        host.StepSeconds(1.5f);
+        center.tenting = true;
+        state.tentingPos = new Vector3(0.5f, 0, -2f);
+        state.nowSleeping = true;
+        center.MoveToScene("Field_forest_1");
+        host.StepSeconds(3f);
+        Assert.Empty(center.panelList);
+        state.nowSleeping = false;
+        host.Step(2);
+        Assert.Equal("diaryPanel", Assert.Single(center.panelList).Name);
+    }
+
+    [Fact]
+    public void A_load_delay_holds_the_full_fade_before_the_load()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        host.StepSeconds(1.5f);
+        center.MoveToScene("Room");
+        host.World.FindBehaviours<BlackScreenPanel>().Last().loadTime = 2f;
+        host.StepSeconds(1.2f + 1.8f);
+        Assert.Equal("Field_forest_1", host.CurrentScene);
+        host.StepSeconds(0.4f);
+        Assert.Equal("Room", host.CurrentScene);
+    }
 }
