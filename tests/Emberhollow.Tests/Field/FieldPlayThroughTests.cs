@@ -97,4 +97,25 @@ public class FieldPlayThroughTests
         center.EventEnd();
         Assert.True(center.minimapCamera!.GetBehaviour<Emberhollow.Platform.Rendering.Camera>()!.Enabled);
     }
+
+    [Fact]
+    public void Remarks_skip_lines_without_text_and_a_single_remark_repeats()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        state.fieldTalk_txt = new string?[] { null, "今天也要加油。", "" };
+        center.fieldTalkList.Clear();
+        center.GetFieldTalk();
+        Assert.Equal(new[] { "今天也要加油。" }, center.fieldTalkList);
+
+        center.miniTalkBoxTarget = FieldHosts.Avatar(host);
+        for (int i = 0; i < 3; i++)
+        {
+            center.ShowPlayerTalkBox();
+            Assert.Equal("今天也要加油。", FieldParts.Text(center.nowMiniTalkBox!.FindDescendant("Text")));
+            Assert.Single(center.fieldTalkList);
+        }
+        host.AssertNoErrors();
+    }
 }
