@@ -140,4 +140,22 @@ public class FieldSceneChangeTests
         host.StepSeconds(0.4f);
         Assert.Equal("Room", host.CurrentScene);
     }
+
+    [Fact]
+    public void The_logo_fade_loads_nothing_starts_the_title_music_and_clears_itself()
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1.5f);
+        var logo = host.World.CreateObject("rogoPanel");
+        var fade = host.World.Instantiate(BlackScreenPanel.TemplatePath)!.GetBehaviour<BlackScreenPanel>()!;
+        fade.noLoadScene = true;
+        fade.functionAfterFadeIn = "DestroyRogo";
+        host.StepSeconds(1.3f);
+        Assert.False(logo.IsAlive);
+        Assert.Contains("bg_title", FieldHosts.Sounds(host, Emberhollow.Platform.Audio.AudioAction.Play));
+        host.StepSeconds(1.3f);
+        Assert.False(fade.IsAlive);
+        Assert.Equal("Field_forest_1", host.CurrentScene);
+        host.AssertNoErrors();
+    }
 }
