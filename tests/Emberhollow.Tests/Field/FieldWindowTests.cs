@@ -278,4 +278,20 @@ public class FieldWindowTests
         Assert.True(question.IsAlive);
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_window_without_a_close_clip_goes_at_once_and_takes_nothing_else_with_it()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        center.CreateWindow("MapNamePanel");
+        var plain = center.nowPanel!;
+        host.Step();
+        center.CloseWindow();
+        host.Step();
+        Assert.False(plain.IsAlive);
+        Assert.NotNull(host.World.Find("Canvas/MainPanel"));
+        Assert.NotNull(host.World.Find("StatusWindow"));
+        host.AssertNoErrors();
+    }
 }
