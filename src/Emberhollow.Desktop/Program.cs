@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Emberhollow.Desktop.Runner;
+
+return DesktopProgram.Run(args);

@@ -1,0 +1,46 @@
+using Emberhollow.Desktop.Text;
+using Emberhollow.Desktop.Window;
+using Raylib_cs;
+
+namespace Emberhollow.Desktop.Runner;
+
+public static class DesktopProgram
+{
+    public static int Run(string[] args)
+    {
+        var (options, error) = RunnerOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"emberhollow: {error}");
+            return 2;
+        }
+        if (!options.Headless && DisplayCheck.MissingDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        return RunShowcase(options);
+    }
+
+    static int RunShowcase(RunnerOptions options)
+    {
+        var fontChoice = new FontLocator().Locate(null);
+        if (!fontChoice.Found) Console.Error.WriteLine(FontLocator.MissingFontMessage);
+        using var window = new WindowHost(options.Width, options.Height);
+        using var showcase = new Showcase.Showcase(fontChoice.File);
+        int frame = 0;
+        while (!window.CloseRequested)
+        {
+            frame++;
+            Raylib.BeginDrawing();
+            showcase.Draw(window.Width, window.Height, frame / 30f);
+            bool last = options.Frames is { } n && frame >= n;
+            if (last && options.ScreenshotPath != null && !WindowHost.SaveScreenshot(options.ScreenshotPath))
+                Console.Error.WriteLine($"emberhollow: could not write the screenshot {options.ScreenshotPath}");
+            Raylib.EndDrawing();
+            showcase.EndFrame();
+            if (last) break;
+        }
+        return 0;
+    }
+}

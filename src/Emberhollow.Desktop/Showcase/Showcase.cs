@@ -1,0 +1,89 @@
+using System.Numerics;
+using Emberhollow.Desktop.Graphics;
+using Emberhollow.Desktop.Text;
+using Raylib_cs;
+
+namespace Emberhollow.Desktop.Showcase;
+
+/// <summary>
+/// Raylib drawing the field's primitives and a full window of texts straight from fixed data,
+/// with no engine in between: the window check before a scene exists, and the bare loop the
+/// benchmark compares the engine's drawing against.
+/// </summary>
+public sealed class Showcase : IDisposable
+{
+    readonly PrimitiveMeshes meshes = new();
+    readonly LitShader shader = new();
+    readonly GlyphFont font;
+    readonly (PrimitiveShape Shape, Matrix4x4 Model, Color Colour)[] shapes;
+    readonly string[] lines;
+    Material material;
+
+    public Showcase(string? fontFile, int primitives = 24, int textLines = 6)
+    {
+        font = new GlyphFont(fontFile);
+        material = Raylib.LoadMaterialDefault();
+        unsafe { material.Shader = shader.Shader; }
+        var random = new Random(7);
+        var kinds = new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule };
+        var palette = new[] { new Color(214, 96, 77, 255), new Color(88, 160, 92, 255), new Color(80, 120, 200, 255), new Color(230, 190, 80, 255), new Color(160, 100, 190, 255) };
+        shapes = new (PrimitiveShape, Matrix4x4, Color)[primitives + 1];
+        shapes[0] = (PrimitiveShape.Plane, Matrix4x4.CreateScale(2.4f, 1f, 2.4f), new Color(120, 170, 110, 255));
+        int side = (int)MathF.Ceiling(MathF.Sqrt(primitives));
+        for (int i = 0; i < primitives; i++)
+        {
+            float x = (i % side - (side - 1) / 2f) * (20f / side);
+            float z = (i / side - (side - 1) / 2f) * (20f / side);
+            float s = 0.6f + (float)random.NextDouble() * 0.5f;
+            var model = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(i * 0.7f) * Matrix4x4.CreateTranslation(x, s, z);
+            shapes[i + 1] = (kinds[i % kinds.Length], model, palette[i % palette.Length]);
+        }
+        string[] sample = ["魔女的第一天：森林里的小屋亮起了灯。", "今天要去哪里？训练、采药，还是去市场？", "「背包」「日记」「魔法锅」「设置」", "Day 1 · 体力 100/100 · 魔力 40/40", "她推开木门，晨雾里传来鸟鸣。", "确定　取消　返回　继续"];
+        lines = Enumerable.Range(0, textLines).Select(i => sample[i % sample.Length]).ToArray();
+        foreach (var line in lines) font.Require(line);
+    }
+
+    public void Draw(int width, int height, float time)
+    {
+        Raylib.ClearBackground(new Color(150, 190, 230, 255));
+        var camera = new Camera3D
+        {
+            Position = new Vector3(14f * MathF.Cos(time * 0.2f), 12f, 14f * MathF.Sin(time * 0.2f)),
+            Target = Vector3.Zero,
+            Up = Vector3.UnitY,
+            FovY = 45f,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera);
+        foreach (var (shape, model, colour) in shapes)
+        {
+            unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colour; }
+            meshes.Draw(shape, material, model);
+        }
+        Raylib.EndMode3D();
+
+        float scale = height / 392f;
+        float size = 16f * scale;
+        int lineHeight = (int)(size * 1.35f);
+        int panelHeight = lineHeight * Math.Min(lines.Length, 8) + (int)(16 * scale);
+        var panel = new Rectangle(20 * scale, height - panelHeight - 12 * scale, width - 40 * scale, panelHeight);
+        Raylib.DrawRectangleRounded(panel, 0.08f, 8, new Color(30, 24, 40, 215));
+        Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 8, 2f, new Color(240, 210, 150, 255));
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var colour = i == 0 ? new Color(255, 220, 130, 255) : Color.RayWhite;
+            float y = panel.Y + 8 * scale + (i % 8) * lineHeight;
+            float x = panel.X + 12 * scale + (i / 8) * 4f;
+            font.Draw(lines[i], new Vector2(x, y), size, colour);
+        }
+    }
+
+    public void EndFrame() => font.EndFrame();
+
+    public void Dispose()
+    {
+        font.Dispose();
+        shader.Dispose();
+        meshes.Dispose();
+    }
+}

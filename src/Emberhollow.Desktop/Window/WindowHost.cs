@@ -1,0 +1,53 @@
+using Raylib_cs;
+
+namespace Emberhollow.Desktop.Window;
+
+/// <summary>The game's window: opened resizable at 30 frames a second, with Escape left to the game.</summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int FramesPerSecond = 30;
+    public const string Title = "Emberhollow";
+
+    public WindowHost(int width, int height, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags); // no VSyncHint: the frame pacing is ours
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetWindowMinSize(320, 180);
+    }
+
+    public bool IsReady => Raylib.IsWindowReady();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetRenderWidth();
+
+    public int Height => Raylib.GetRenderHeight();
+
+    /// <summary>Saves the frame being drawn as a PNG; call after the last draw and before EndDrawing.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
