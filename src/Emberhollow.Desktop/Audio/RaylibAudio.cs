@@ -27,7 +27,11 @@ public sealed class RaylibAudio : IDisposable
     public RaylibAudio(Action<string> report, bool tryDevice = true)
     {
         this.report = report;
-        if (!tryDevice) return;
+        if (!tryDevice || !AudioDeviceProbe.MayHaveDevice(Environment.GetEnvironmentVariable, Path.Exists))
+        {
+            report("no audio device: the game runs silent");
+            return;
+        }
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) report("no audio device: the game runs silent");

@@ -28,10 +28,12 @@ public static class DesktopProgram
         if (!fontChoice.Found) Console.Error.WriteLine(FontLocator.MissingFontMessage);
         using var window = new WindowHost(options.Width, options.Height);
         using var showcase = new Showcase.Showcase(fontChoice.File);
+        using var audio = new Audio.RaylibAudio(message => Console.Error.WriteLine($"emberhollow: {message}"));
         int frame = 0;
         while (!window.CloseRequested)
         {
             frame++;
+            audio.Update();
             Raylib.BeginDrawing();
             showcase.Draw(window.Width, window.Height, frame / 30f);
             bool last = options.Frames is { } n && frame >= n;

@@ -10,7 +10,8 @@ public sealed class WindowHost : IDisposable
 
     public WindowHost(int width, int height, bool hidden = false)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Our own messages say what went wrong in one line; raylib speaks only of real errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags); // no VSyncHint: the frame pacing is ours

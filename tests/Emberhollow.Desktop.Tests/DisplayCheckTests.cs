@@ -1,0 +1,36 @@
+using Emberhollow.Desktop.Runner;
+
+namespace Emberhollow.Desktop.Tests;
+
+public class DisplayCheckTests
+{
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "  ", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void NeedsAnXOrWaylandDisplay(string? display, string? wayland, bool reachable)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var message = DisplayCheck.MissingDisplay(name => env.GetValueOrDefault(name));
+        Assert.Equal(reachable, message == null);
+        if (message != null) Assert.DoesNotContain('\n', message);
+    }
+}
+
+public class AudioDeviceProbeTests
+{
+    [Theory]
+    [InlineData(false, null, null, false)]
+    [InlineData(true, null, null, true)]
+    [InlineData(false, "tcp:host", null, true)]
+    [InlineData(false, null, "/run/user/0", true)]
+    public void LooksForACardOrASoundServer(bool card, string? pulseServer, string? runtime, bool expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["PULSE_SERVER"] = pulseServer, ["XDG_RUNTIME_DIR"] = runtime };
+        bool Exists(string path) => path == "/dev/snd" ? card : path == "/run/user/0/pulse/native";
+        Assert.Equal(expected, Emberhollow.Desktop.Audio.AudioDeviceProbe.MayHaveDevice(n => env.GetValueOrDefault(n), Exists));
+    }
+}
