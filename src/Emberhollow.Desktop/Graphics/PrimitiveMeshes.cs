@@ -3,11 +3,12 @@ using Raylib_cs;
 namespace Emberhollow.Desktop.Graphics;
 
 /// <summary>The primitive shapes, built once, each of unit size centred on its origin.</summary>
-public enum PrimitiveShape { Box, Sphere, Cylinder, Cone, Capsule, Plane, Quad, Disc }
+public enum PrimitiveShape { Box, Sphere, Cylinder, Cone, Capsule, Plane, Quad, Disc, Tile }
 
 /// <summary>
 /// Meshes for the primitives, sized as the engine sizes them: a box of 1, a sphere of diameter 1,
-/// a cylinder and capsule 2 tall with diameter 1, a plane of 10 × 10 facing up, a quad of 1 facing -Z.
+/// a cylinder and capsule 2 tall with diameter 1, a plane of 10 × 10 facing up, a quad of 1 facing -Z,
+/// a disc and a tile of 1 lying flat.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
@@ -30,6 +31,8 @@ public sealed class PrimitiveMeshes : IDisposable
         Add(PrimitiveShape.Quad, [Raylib.GenMeshPlane(1f, 1f, 1, 1)],
             [System.Numerics.Matrix4x4.CreateRotationX(MathF.PI / 2f)]);
         Add(PrimitiveShape.Disc, [Raylib.GenMeshPoly(32, 0.5f)], [identity]);
+        // A unit square lying flat, for pictures on the ground.
+        Add(PrimitiveShape.Tile, [Raylib.GenMeshPlane(1f, 1f, 1, 1)], [identity]);
     }
 
     static System.Numerics.Matrix4x4 Shift(float x, float y, float z) => System.Numerics.Matrix4x4.CreateTranslation(x, y, z);

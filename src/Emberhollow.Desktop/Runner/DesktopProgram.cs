@@ -28,6 +28,9 @@ public static class DesktopProgram
         if (!fontChoice.Found) Console.Error.WriteLine(FontLocator.MissingFontMessage);
         using var window = new WindowHost(options.Width, options.Height);
         using var showcase = new Showcase.Showcase(fontChoice.File);
+        using var pictures = new Pictures.PictureCache(m => Console.Error.WriteLine(m));
+        using var renderer = new Graphics.SceneRenderer(pictures, m => Console.Error.WriteLine(m));
+        bool demo = Environment.GetEnvironmentVariable("EMBERHOLLOW_DEMO") == "1";
         using var audio = new Audio.RaylibAudio(message => Console.Error.WriteLine($"emberhollow: {message}"));
         int frame = 0;
         while (!window.CloseRequested)
@@ -35,7 +38,8 @@ public static class DesktopProgram
             frame++;
             audio.Update();
             Raylib.BeginDrawing();
-            showcase.Draw(window.Width, window.Height, frame / 30f);
+            if (demo) renderer.Render(Showcase.DemoFrame.Build(frame / 30f), window.Width, window.Height);
+            else showcase.Draw(window.Width, window.Height, frame / 30f);
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null && !WindowHost.SaveScreenshot(options.ScreenshotPath))
                 Console.Error.WriteLine($"emberhollow: could not write the screenshot {options.ScreenshotPath}");

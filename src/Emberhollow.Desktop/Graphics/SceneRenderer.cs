@@ -1,0 +1,233 @@
+using System.Numerics;
+using Emberhollow.Desktop.Pictures;
+using Raylib_cs;
+
+namespace Emberhollow.Desktop.Graphics;
+
+/// <summary>
+/// Draws a <see cref="SceneFrame"/>: every camera in depth order (cameras with a target first, so
+/// the canvas can show their pictures in the same frame), opaque shapes lit, see-through shapes
+/// after them from far to near, then projector discs, sprites and particles.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly PictureCache pictures;
+    readonly PrimitiveMeshes meshes = new();
+    readonly LitShader shader = new();
+    readonly ModelCache models;
+    readonly Texture2D blank;
+    readonly Texture2D softDot;
+    readonly List<(MeshItem Item, float Distance)> seeThrough = [];
+    Material lit;
+    Material unlit;
+
+    public RenderTargets Targets { get; } = new();
+
+    public int DrawnMeshes { get; private set; }
+
+    public SceneRenderer(PictureCache pictures, Action<string> report)
+    {
+        this.pictures = pictures;
+        models = new ModelCache(report);
+        lit = Raylib.LoadMaterialDefault();
+        lit.Shader = shader.Shader;
+        unlit = Raylib.LoadMaterialDefault();
+        blank = lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.2f, Color.White, new Color(255, 255, 255, 0));
+        softDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+    }
+
+    public void Render(SceneFrame frame, int screenWidth, int screenHeight)
+    {
+        DrawnMeshes = 0;
+        shader.SetLight(frame.Lighting);
+        var order = frame.Cameras
+            .Select((camera, index) => (camera, index))
+            .OrderBy(c => c.camera.TargetName == null ? 1 : 0)
+            .ThenBy(c => c.camera.Depth)
+            .ThenBy(c => c.index);
+        foreach (var (camera, _) in order)
+        {
+            if (camera.TargetName is { } name)
+            {
+                var target = Targets.Get(name, camera.TargetWidth, camera.TargetHeight);
+                Raylib.BeginTextureMode(target);
+                DrawCamera(frame, camera, target.Texture.Width, target.Texture.Height);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                DrawCamera(frame, camera, screenWidth, screenHeight);
+            }
+        }
+    }
+
+    void DrawCamera(SceneFrame frame, CameraView camera, int width, int height)
+    {
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int px = (int)MathF.Round(Math.Clamp(vx, 0f, 1f) * width);
+        int py = (int)MathF.Round(Math.Clamp(vy, 0f, 1f) * height);
+        int pw = Math.Max(1, (int)MathF.Round(Math.Clamp(vw, 0f, 1f - Math.Clamp(vx, 0f, 1f)) * width));
+        int ph = Math.Max(1, (int)MathF.Round(Math.Clamp(vh, 0f, 1f - Math.Clamp(vy, 0f, 1f)) * height));
+
+        if (camera.Background is { } background)
+        {
+            // Scissor takes a top-left origin; the viewport a bottom-left one.
+            Raylib.BeginScissorMode(px, height - py - ph, pw, ph);
+            Raylib.ClearBackground(background.ToRaylib());
+            Raylib.EndScissorMode();
+        }
+
+        var view = ViewFor(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(px, py, pw, ph);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double aspect = (double)pw / ph;
+        double near = Math.Max(0.001, camera.Near), far = Math.Max(near + 0.01, camera.Far);
+        Rlgl.MultMatrixf(camera.Kind == CameraLensKind.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
+                -camera.OrthographicSize, camera.OrthographicSize, near, far)
+            : Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.EnableDepthTest();
+
+        DrawMeshes(frame, camera, view.Position);
+        DrawDiscs(frame, camera);
+        DrawBillboards(frame, camera, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    static Camera3D ViewFor(CameraView camera)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        return new Camera3D
+        {
+            Position = Handedness.Point(camera.Position),
+            Target = Handedness.Point(camera.Position + forward),
+            Up = Handedness.Direction(up),
+            FovY = camera.Kind == CameraLensKind.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Kind == CameraLensKind.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    static bool Sees(CameraView camera, int layer) => (camera.CullingMask & (1 << (layer & 31))) != 0;
+
+    void DrawMeshes(SceneFrame frame, CameraView camera, Vector3 eye)
+    {
+        seeThrough.Clear();
+        foreach (var item in frame.Meshes)
+        {
+            if (!Sees(camera, item.Layer) || item.Colour.A <= 0.001f) continue;
+            if (item.Colour.A < 0.999f)
+            {
+                var centre = Handedness.Point(item.LocalToWorld.Translation);
+                seeThrough.Add((item, Vector3.DistanceSquared(centre, eye)));
+                continue;
+            }
+            DrawMesh(item);
+        }
+        if (seeThrough.Count == 0) return;
+        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (item, _) in seeThrough) DrawMesh(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawMesh(MeshItem item)
+    {
+        var model = Handedness.ModelMatrix(item.LocalToWorld);
+        var texture = item.TextureFile != null ? pictures.Get(item.TextureFile, 512, 512) : null;
+        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+        lit.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour.ToRaylib();
+        if (item.Shape is { } shape)
+        {
+            meshes.Draw(shape, lit, model);
+            DrawnMeshes++;
+        }
+        else if (item.ModelFile != null && models.Get(item.ModelFile) is { } loaded)
+        {
+            DrawnMeshes += models.Draw(loaded, shader.Shader, item.Colour.ToRaylib(), model);
+        }
+        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+    }
+
+    void DrawDiscs(SceneFrame frame, CameraView camera)
+    {
+        if (frame.Discs.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var disc in frame.Discs)
+        {
+            if (!Sees(camera, disc.Layer)) continue;
+            var texture = disc.PictureFile != null ? pictures.Get(disc.PictureFile, 256, 256) : null;
+            unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+            unlit.Maps[(int)MaterialMapIndex.Albedo].Color = disc.Colour.ToRaylib();
+            // A hair above the ground so the mark never flickers into it.
+            var model = Matrix4x4.CreateScale(disc.Radius * 2f, 1f, disc.Radius * 2f)
+                * Matrix4x4.CreateTranslation(Handedness.Point(disc.Centre) + new Vector3(0f, 0.01f, 0f));
+            meshes.Draw(texture != null ? PrimitiveShape.Tile : PrimitiveShape.Disc, unlit, model);
+        }
+        unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawBillboards(SceneFrame frame, CameraView camera, Camera3D view)
+    {
+        foreach (var sprite in frame.Sprites)
+        {
+            if (!Sees(camera, sprite.Layer)) continue;
+            var texture = sprite.PictureFile != null ? pictures.Get(sprite.PictureFile, sprite.Size.X * 100f, sprite.Size.Y * 100f) : null;
+            if (sprite.FacesCamera)
+            {
+                var tex = texture ?? blank;
+                Raylib.DrawBillboardPro(view, tex, new Rectangle(0, 0, tex.Width, tex.Height), Handedness.Point(sprite.Position),
+                    view.Up, sprite.Size, sprite.Size / 2f, 0f, sprite.Colour.ToRaylib());
+            }
+            else
+            {
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Color = sprite.Colour.ToRaylib();
+                var model = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * Handedness.ModelMatrix(sprite.LocalToWorld);
+                meshes.Draw(PrimitiveShape.Quad, unlit, model);
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+            }
+        }
+        if (frame.Particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var particle in frame.Particles)
+        {
+            if (!Sees(camera, particle.Layer)) continue;
+            var texture = particle.PictureFile != null ? pictures.Get(particle.PictureFile, 64, 64) : null;
+            Raylib.DrawBillboard(view, texture ?? softDot, Handedness.Point(particle.Position), particle.Size, particle.Colour.ToRaylib());
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        Targets.Dispose();
+        models.Dispose();
+        Raylib.UnloadTexture(softDot);
+        shader.Dispose();
+        meshes.Dispose();
+    }
+}
