@@ -1,3 +1,8 @@
 using Emberhollow.Desktop.Runner;
 
-return DesktopProgram.Run(args);
+namespace Emberhollow.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopProgram.Run(args);
+}

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text;
+using Emberhollow.Platform;
 using Raylib_cs;
 
 namespace Emberhollow.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse (or the first touch point), Escape and typed characters from the window each frame.
-/// Escape is the back key; raylib's own "Escape closes the window" is switched off by the host.
+/// Feeds the engine's input each frame from the window: the mouse (or the first touch point) as the
+/// pointer in engine pixels, Escape as the back key, typed characters and the editing keys by name.
+/// raylib's own "Escape closes the window" is switched off by the window host.
 /// </summary>
 public sealed class DesktopInputReader
 {
@@ -22,13 +24,13 @@ public sealed class DesktopInputReader
 
     bool touchHeld;
 
-    public InputFrame Read()
+    public void Feed(InputFeed feed)
     {
         var windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         Vector2 position;
-        bool down, up, held;
+        bool down, up;
         int touches = Raylib.GetTouchPointCount();
         if (touches > 0 || touchHeld)
         {
@@ -36,7 +38,6 @@ public sealed class DesktopInputReader
             position = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
             down = touches > 0 && !touchHeld;
             up = touches == 0 && touchHeld;
-            held = touches > 0;
             touchHeld = touches > 0;
         }
         else
@@ -44,24 +45,26 @@ public sealed class DesktopInputReader
             position = Raylib.GetMousePosition();
             down = Raylib.IsMouseButtonPressed(MouseButton.Left);
             up = Raylib.IsMouseButtonReleased(MouseButton.Left);
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+
+        var at = PointerMapping.ToEnginePixels(position, windowSize, renderSize);
+        feed.MoveTo(at);
+        if (down) feed.Press(at);
+        if (up) feed.Release(at);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) feed.PressBack();
 
         var typed = new StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF))
                 typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) feed.Type(typed.ToString());
 
-        var keys = new List<string>();
+        string? last = null;
         foreach (var (key, name) in NamedKeys)
-            if ((Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) && !keys.Contains(name))
-                keys.Add(name);
-
-        return new InputFrame(
-            PointerMapping.ToEnginePixels(position, windowSize, renderSize),
-            down, up, held,
-            Raylib.IsKeyPressed(KeyboardKey.Escape),
-            typed.ToString(),
-            keys);
+            if ((Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) && name != last)
+            {
+                feed.Key(name);
+                last = name;
+            }
     }
 }

@@ -1,0 +1,42 @@
+namespace Emberhollow.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>The engine's log. Errors are counted so that tests fail on faults nobody expected.</summary>
+public sealed class EngineLog
+{
+    private readonly HashSet<string> _onceKeys = new();
+    private readonly List<(LogLevel Level, string Text)> _recent = new();
+
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Where lines go; standard error by default.</summary>
+    public Action<LogLevel, string>? Sink { get; set; } = (level, text) => Console.Error.WriteLine($"[{level}] {text}");
+
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+
+    /// <summary>The last few hundred lines, for tests and crash reports.</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> Recent => _recent;
+
+    public void Debug(string text) => Write(LogLevel.Debug, text);
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Writes a line only the first time this key is seen.</summary>
+    public void Once(LogLevel level, string key, string text)
+    {
+        if (_onceKeys.Add(key)) Write(level, text);
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        if (level == LogLevel.Warning) WarningCount++;
+        if (level < MinimumLevel) return;
+        _recent.Add((level, text));
+        if (_recent.Count > 500) _recent.RemoveRange(0, 100);
+        Sink?.Invoke(level, text);
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+
+namespace Emberhollow.Platform;
+
+/// <summary>A named object of a scene: a transform, behaviours and ordered children.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private bool _activeSelf = true;
+    private int _layer;
+
+    internal SceneObject(World world, string name, bool rectTransform)
+    {
+        World = world;
+        Name = name;
+        Id = world.NextObjectId();
+        Transform = rectTransform ? new RectTransform(this) : new Transform(this);
+    }
+
+    public World World { get; }
+
+    /// <summary>Creation order; earlier objects win name look-ups.</summary>
+    public long Id { get; }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0 to 31");
+    }
+
+    public Transform Transform { get; private set; }
+    public RectTransform? RectTransform => Transform as RectTransform;
+
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>False from the moment the object is destroyed (the removal itself happens at frame end).</summary>
+    public bool IsAlive { get; private set; } = true;
+
+    public bool KeptAcrossScenes { get; private set; }
+
+    /// <summary>Name of the scene this object was loaded or made in; kept objects keep their first scene.</summary>
+    public string? SceneName { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+
+    /// <summary>"A/B/C" from the root down to this object.</summary>
+    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+
+    public SceneObject Root => Parent == null ? this : Parent.Root;
+
+    public int SiblingIndex
+    {
+        get => Parent == null ? World.RootIndexOf(this) : Parent._children.IndexOf(this);
+        set
+        {
+            if (Parent == null) { World.SetRootIndex(this, value); return; }
+            var list = Parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        var before = SnapshotActive();
+        _activeSelf = active;
+        World.ApplyActivationChanges(before);
+    }
+
+    /// <summary>Keeps this root object alive when another scene is loaded.</summary>
+    public void KeepAcrossScenes()
+    {
+        if (Parent != null) SetParent(null, true);
+        KeptAcrossScenes = true;
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"cannot parent \"{Name}\" under its own child");
+        var before = SnapshotActive();
+        Vector3 pos = Transform.Position;
+        Quaternion rot = Transform.Rotation;
+        Vector3 scale = Transform.LossyScale;
+        if (Parent != null) Parent._children.Remove(this); else World.RemoveRoot(this);
+        Parent = parent;
+        if (parent != null) { parent._children.Add(this); KeptAcrossScenes = false; }
+        else World.AddRoot(this);
+        if (keepWorldPosition)
+        {
+            Transform.Position = pos;
+            Transform.Rotation = rot;
+            var ps = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        World.ApplyActivationChanges(before);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    // ---- behaviours ----
+
+    public T AddBehaviour<T>() where T : Behaviour => (T)AddBehaviour(typeof(T));
+
+    public Behaviour AddBehaviour(Type type) => AddBehaviour(type, null);
+
+    /// <summary>Adds a behaviour whose creation call the caller runs later (scene loading fills fields first).</summary>
+    internal Behaviour AddBehaviourDeferred(Type type)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete behaviour type");
+        var b = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        b.Attach(this);
+        _behaviours.Add(b);
+        World.RegisterBehaviour(b);
+        return b;
+    }
+
+    /// <summary>Adds a behaviour; <paramref name="beforeCreate"/> may fill its fields before its creation call.</summary>
+    internal Behaviour AddBehaviour(Type type, Action<Behaviour>? beforeCreate)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete behaviour type");
+        if (!IsAlive) throw new InvalidOperationException($"cannot add {type.Name} to destroyed object \"{Name}\"");
+        var b = AddBehaviourDeferred(type);
+        beforeCreate?.Invoke(b);
+        World.RunCreation(b);
+        return b;
+    }
+
+    public T? GetBehaviour<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b.IsAlive && b is T t) return t;
+        return null;
+    }
+
+    public Behaviour? GetBehaviour(Type type)
+    {
+        foreach (var b in _behaviours)
+            if (b.IsAlive && type.IsInstanceOfType(b)) return b;
+        return null;
+    }
+
+    public bool TryGetBehaviour<T>(out T behaviour) where T : class
+    {
+        behaviour = GetBehaviour<T>()!;
+        return behaviour != null;
+    }
+
+    public List<T> GetBehaviours<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var b in _behaviours)
+            if (b.IsAlive && b is T t) list.Add(t);
+        return list;
+    }
+
+    public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetBehaviour<T>();
+        if (own != null) return own;
+        foreach (var c in _children)
+        {
+            if (!c.IsAlive) continue;
+            var found = c.GetBehaviourInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetBehavioursInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!IsAlive || (!includeInactive && !ActiveInHierarchy)) return;
+        foreach (var b in _behaviours)
+            if (b.IsAlive && b is T t) list.Add(t);
+        foreach (var c in _children) c.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetBehaviourInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var b = o.GetBehaviour<T>();
+            if (b != null) return b;
+        }
+        return null;
+    }
+
+    // ---- children ----
+
+    /// <summary>Finds a live descendant by a path of direct-child names ("a/b/c"); inactive children are seen.</summary>
+    public SceneObject? FindChild(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        SceneObject? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            current = current.ChildNamed(part);
+            if (current == null) return null;
+        }
+        return current == this ? null : current;
+    }
+
+    internal SceneObject? ChildNamed(string name)
+    {
+        foreach (var c in _children)
+            if (c.IsAlive && c.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Finds a live descendant with this name at any depth, depth first in sibling order.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (!c.IsAlive) continue;
+            if (c.Name == name) return c;
+            var deeper = c.FindDescendant(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children.ToArray())
+            foreach (var d in c.SelfAndDescendants())
+                yield return d;
+    }
+
+    // ---- messages ----
+
+    /// <summary>
+    /// Calls the message handler of that name on every behaviour of this object (enabled or not).
+    /// An inactive or destroyed object receives nothing. Returns whether any handler ran.
+    /// </summary>
+    public bool SendMessage(string method, object? argument = null) => World.Messages.Send(this, method, argument);
+
+    public void Destroy() => World.Destroy(this);
+
+    public override string ToString() => IsAlive ? Path : Path + " (destroyed)";
+
+    // ---- engine internals ----
+
+    internal void MarkDestroyed()
+    {
+        if (!IsAlive) return;
+        IsAlive = false;
+        foreach (var b in _behaviours) b.MarkDestroyed();
+        foreach (var c in _children) c.MarkDestroyed();
+    }
+
+    internal void RemoveBehaviourRecord(Behaviour b) => _behaviours.Remove(b);
+
+    internal void DetachFromParentForRemoval()
+    {
+        if (Parent != null) Parent._children.Remove(this);
+        else World.RemoveRoot(this);
+        Parent = null;
+    }
+
+    internal void ReplaceTransform(Transform t) => Transform = t;
+
+    private Dictionary<Behaviour, bool> SnapshotActive()
+    {
+        var map = new Dictionary<Behaviour, bool>();
+        foreach (var o in SelfAndDescendants())
+            foreach (var b in o._behaviours)
+                map[b] = b.IsActiveAndEnabled;
+        return map;
+    }
+}
+
+public static class SceneObjectExtensions
+{
+    /// <summary>True for a null reference or an object that has been destroyed.</summary>
+    public static bool IsNull(this SceneObject? o) => o == null || !o.IsAlive;
+
+    /// <summary>True for a null reference or a behaviour that has been destroyed.</summary>
+    public static bool IsNull(this Behaviour? b) => b == null || !b.IsAlive;
+}
