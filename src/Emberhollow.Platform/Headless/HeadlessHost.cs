@@ -46,13 +46,17 @@ public sealed class HeadlessHost
         return this;
     }
 
-    /// <summary>Steps until the condition holds; false if it still does not after maxFrames.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
+    /// <summary>
+    /// Steps until the condition holds; false if it still does not after maxFrames. With a pace, each frame
+    /// also waits that long in real time (for exchanges with a real server on loopback).
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3000, TimeSpan? pace = null)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
             World.Step();
+            if (pace is TimeSpan p) Thread.Sleep(p);
         }
         return condition();
     }

@@ -16,7 +16,8 @@ public sealed class WebReply : IWaitable
     /// <summary>The reply text once done; "" on failure or before it is done.</summary>
     public string Text => _immediate ?? (_task is { IsCompletedSuccessfully: true } t ? t.Result : "");
 
-    public bool Failed => _task is { IsCompleted: true, IsCompletedSuccessfully: false } || (_task == null && _immediate == "");
+    /// <summary>Done with an empty reply: no server, a failure or a time-out.</summary>
+    public bool Failed => IsDone && Text.Length == 0;
 }
 
 /// <summary>Does the actual exchange; the real one uses HTTP, tests use a fake.</summary>
@@ -87,12 +88,12 @@ public sealed class WebClient
     {
         if (BaseAddress.Length == 0 || !Uri.TryCreate(new Uri(BaseAddress), relative, out var url)) return new WebReply("");
         var cts = new CancellationTokenSource(Timeout);
-        var task = Task.Run(async () =>
-        {
-            try { return await send(url, cts.Token).ConfigureAwait(false); }
-            catch (Exception) { return ""; }
-            finally { cts.Dispose(); }
-        });
+        Task<string> sent;
+        try { sent = send(url, cts.Token); }
+        catch (Exception) { cts.Dispose(); return new WebReply(""); }
+        // A failure of any kind reads as "", as the game expects of a failed exchange.
+        var task = sent.ContinueWith(t => { cts.Dispose(); return t.IsCompletedSuccessfully ? t.Result ?? "" : ""; },
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return new WebReply(task);
     }
 }
