@@ -61,3 +61,34 @@ public class PictureTests
     [InlineData(99999f, PictureSize.Largest)]
     public void BucketsDrawnSizesUpward(float pixels, int bucket) => Assert.Equal(bucket, PictureSize.Bucket(pixels));
 }
+
+public class PictureStatsTests
+{
+    static byte[] Fill(int pixels, params (int Count, byte R, byte G, byte B)[] parts)
+    {
+        var data = new byte[pixels * 4];
+        int at = 0;
+        foreach (var (count, r, g, b) in parts)
+            for (int i = 0; i < count; i++, at += 4)
+                (data[at], data[at + 1], data[at + 2], data[at + 3]) = (r, g, b, 255);
+        return data;
+    }
+
+    [Fact]
+    public void ABlankFrameHasOneColour()
+    {
+        var stats = Emberhollow.Desktop.Window.PictureStats.Of(Fill(10000, (10000, 0, 0, 0)));
+        Assert.Equal(1, stats.DistinctColours);
+        Assert.Equal(1.0, stats.DominantShare);
+    }
+
+    [Fact]
+    public void CountsVisibleColoursButNotSpecksOrShadesOfOne()
+    {
+        var stats = Emberhollow.Desktop.Window.PictureStats.Of(Fill(10000,
+            (6000, 100, 150, 200), (1000, 101, 151, 201), // the same colour to the eye
+            (2000, 200, 40, 40), (999, 40, 200, 40), (1, 255, 255, 0))); // the last is a speck
+        Assert.Equal(3, stats.DistinctColours);
+        Assert.Equal(0.7, stats.DominantShare, 3);
+    }
+}

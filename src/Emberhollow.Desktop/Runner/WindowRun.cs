@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Emberhollow.Desktop.Window;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
@@ -55,6 +56,7 @@ public static class WindowRun
 
         long frame = 0;
         bool screenshotFailed = false;
+        PictureStats? shot = null;
         while (!window.CloseRequested && !world.QuitRequested)
         {
             frame++;
@@ -67,16 +69,20 @@ public static class WindowRun
             Raylib.BeginDrawing();
             desktop.Draw(window.Width, window.Height);
             bool last = options.Frames is { } n && frame >= n;
-            if (last && options.ScreenshotPath != null && !WindowHost.SaveScreenshot(options.ScreenshotPath))
-                screenshotFailed = true;
+            if (last && options.ScreenshotPath != null)
+            {
+                shot = WindowHost.SaveScreenshot(options.ScreenshotPath);
+                screenshotFailed = shot == null;
+            }
             Raylib.EndDrawing();
             desktop.EndFrame();
             if (last) break;
         }
 
         if (screenshotFailed) errors.WriteLine($"emberhollow: could not write the screenshot {options.ScreenshotPath}");
-        else if (options.ScreenshotPath != null && options.Frames != null)
-            output.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
+        else if (shot is { } stats)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"screenshot: {Path.GetFullPath(options.ScreenshotPath!)} ({stats.DistinctColours} colours, the commonest covers {stats.DominantShare:P0})"));
         if (options.Dump) output.WriteLine(RunDump.Write(world));
         return screenshotFailed ? 1 : 0;
     }

@@ -29,17 +29,28 @@ public sealed class WindowHost : IDisposable
 
     public int Height => Raylib.GetRenderHeight();
 
-    /// <summary>Saves the frame being drawn as a PNG; call after the last draw and before EndDrawing.</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>
+    /// Saves the frame being drawn as a PNG and tells how varied it is; call after the last draw and
+    /// before EndDrawing. Null when the file could not be written.
+    /// </summary>
+    public static unsafe PictureStats? SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full);
+            if (!Raylib.ExportImage(image, full)) return null;
+            return PictureStats.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
         }
         finally
         {
