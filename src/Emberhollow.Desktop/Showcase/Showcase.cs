@@ -62,19 +62,24 @@ public sealed class Showcase : IDisposable
         }
         Raylib.EndMode3D();
 
+        // Texts fill the lower part of the window in as many columns as they need.
         float scale = height / 392f;
         float size = 16f * scale;
         int lineHeight = (int)(size * 1.35f);
-        int panelHeight = lineHeight * Math.Min(lines.Length, 8) + (int)(16 * scale);
+        int rows = Math.Clamp(lines.Length, 1, 8);
+        int columns = (lines.Length + rows - 1) / rows;
+        int panelHeight = lineHeight * rows + (int)(16 * scale);
         var panel = new Rectangle(20 * scale, height - panelHeight - 12 * scale, width - 40 * scale, panelHeight);
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, new Color(30, 24, 40, 215));
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.08f, 8, 2f, new Color(240, 210, 150, 255));
+        float columnWidth = (panel.Width - 24 * scale) / columns;
+        float columnSize = columns > 1 ? size * 0.6f : size;
         for (int i = 0; i < lines.Length; i++)
         {
             var colour = i == 0 ? new Color(255, 220, 130, 255) : Color.RayWhite;
-            float y = panel.Y + 8 * scale + (i % 8) * lineHeight;
-            float x = panel.X + 12 * scale + (i / 8) * 4f;
-            font.Draw(lines[i], new Vector2(x, y), size, colour);
+            float x = panel.X + 12 * scale + i / rows * columnWidth;
+            float y = panel.Y + 8 * scale + i % rows * lineHeight;
+            font.Draw(lines[i], new Vector2(x, y), columnSize, colour);
         }
     }
 
