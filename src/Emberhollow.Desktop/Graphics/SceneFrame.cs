@@ -1,17 +1,14 @@
 using System.Numerics;
+using Emberhollow.Platform;
 
 namespace Emberhollow.Desktop.Graphics;
 
-/// <summary>An RGBA colour 0..1 as the engine keeps it.</summary>
-public readonly record struct Rgba(float R, float G, float B, float A = 1f)
+/// <summary>The engine's 0..1 colours as raylib's bytes.</summary>
+public static class ColourConversion
 {
-    public static readonly Rgba White = new(1f, 1f, 1f);
-
-    public Raylib_cs.Color ToRaylib() => new(
-        (byte)Math.Clamp(R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(G * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(A * 255f + 0.5f, 0f, 255f));
-
-    public Rgba WithAlpha(float alpha) => this with { A = A * alpha };
+    public static Raylib_cs.Color ToRaylib(this Color4 c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 }
 
 public enum CameraLensKind { Perspective, Orthographic }
@@ -29,7 +26,7 @@ public sealed record CameraView(
     float Near,
     float Far,
     (float X, float Y, float Width, float Height) Viewport,
-    Rgba? Background,
+    Color4? Background,
     float Depth,
     string? TargetName,
     int CullingMask = -1,
@@ -41,18 +38,18 @@ public sealed record MeshItem(
     PrimitiveShape? Shape,
     string? ModelFile,
     Matrix4x4 LocalToWorld,
-    Rgba Colour,
+    Color4 Colour,
     string? TextureFile,
     int Layer = 0);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
-public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Rgba Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
+public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
 
 /// <summary>A particle as a camera-facing square.</summary>
-public readonly record struct ParticleItem(Vector3 Position, float Size, Rgba Colour, string? PictureFile, int Layer);
+public readonly record struct ParticleItem(Vector3 Position, float Size, Color4 Colour, string? PictureFile, int Layer);
 
 /// <summary>A projector's mark: a flat disc on the ground under its object.</summary>
-public sealed record DiscItem(Vector3 Centre, float Radius, Rgba Colour, string? PictureFile, int Layer = 0);
+public sealed record DiscItem(Vector3 Centre, float Radius, Color4 Colour, string? PictureFile, int Layer = 0);
 
 /// <summary>Everything the 3D pass draws in one frame.</summary>
 public sealed class SceneFrame

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Emberhollow.Desktop.Canvas;
 using Emberhollow.Platform.Text;
 using Raylib_cs;
 
@@ -28,30 +27,37 @@ public sealed class TextPainter
 
     public float PixelHeight(float fontSize) => face?.PixelHeightFor(fontSize) ?? fontSize;
 
-    /// <summary>Draws <paramref name="layout"/> inside <paramref name="rect"/> (engine pixels, origin bottom left).</summary>
-    public void Draw(TextLayout layout, ScreenRect rect, float screenHeight, float fontSize, Color colour,
+    /// <summary>
+    /// Draws <paramref name="layout"/> (in layout units at <paramref name="fontSize"/>) inside
+    /// <paramref name="box"/> (window pixels, origin top left), each layout unit drawn
+    /// <paramref name="scale"/> pixels wide. Returns where the text ends: the top left of a caret after it.
+    /// </summary>
+    public Vector2 Draw(TextLayout layout, Rectangle box, float fontSize, float scale, Color colour,
         HorizontalPlacement horizontal, VerticalPlacement vertical)
     {
-        if (layout.Lines.Count == 0 || colour.A == 0) return;
-        glyphs.Require(layout.PlainText);
-        var font = glyphs.Font;
-        float pixelSize = PixelHeight(fontSize);
-        var box = rect.ToRaylib(screenHeight);
-        float blockHeight = layout.PreferredHeight;
+        float lineHeight = layout.LineHeight * scale;
+        float blockHeight = Math.Max(1, layout.Lines.Count) * lineHeight;
         float y = vertical switch
         {
             VerticalPlacement.Middle => box.Y + (box.Height - blockHeight) / 2f,
             VerticalPlacement.Bottom => box.Y + box.Height - blockHeight,
             _ => box.Y,
         };
+        float StartOf(float width) => horizontal switch
+        {
+            HorizontalPlacement.Centre => box.X + (box.Width - width * scale) / 2f,
+            HorizontalPlacement.Right => box.X + box.Width - width * scale,
+            _ => box.X,
+        };
+        if (layout.Lines.Count == 0) return new Vector2(StartOf(0f), y);
+        if (colour.A == 0) return new Vector2(StartOf(layout.Lines[^1].Width) + layout.Lines[^1].Width * scale, y + blockHeight - lineHeight);
+        glyphs.Require(layout.PlainText);
+        var font = glyphs.Font;
+        float pixelSize = PixelHeight(fontSize) * scale;
+        float x = box.X;
         foreach (var line in layout.Lines)
         {
-            float x = horizontal switch
-            {
-                HorizontalPlacement.Centre => box.X + (box.Width - line.Width) / 2f,
-                HorizontalPlacement.Right => box.X + box.Width - line.Width,
-                _ => box.X,
-            };
+            x = StartOf(line.Width);
             int previous = -1;
             foreach (var run in line.Runs)
             {
@@ -59,22 +65,23 @@ public sealed class TextPainter
                 foreach (var rune in run.Text.EnumerateRunes())
                 {
                     int cp = rune.Value;
-                    if (previous >= 0) x += Kerning(previous, cp, fontSize);
+                    if (previous >= 0) x += Kerning(previous, cp, fontSize) * scale;
                     if (cp > 32 && cp != 0x3000)
                         Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), pixelSize, tint);
-                    x += Advance(font, cp, fontSize, pixelSize);
+                    x += Advance(font, cp, fontSize, pixelSize, scale);
                     previous = cp;
                 }
             }
-            y += layout.LineHeight;
+            y += lineHeight;
         }
+        return new Vector2(x, y - lineHeight);
     }
 
     float Kerning(int left, int right, float fontSize) => face?.Kerning(left, right, fontSize) ?? 0f;
 
-    float Advance(Font font, int codepoint, float fontSize, float pixelSize)
+    float Advance(Font font, int codepoint, float fontSize, float pixelSize, float scale)
     {
-        if (face != null) return face.Advance(codepoint, fontSize);
+        if (face != null) return face.Advance(codepoint, fontSize) * scale;
         // Without the engine's font the window's own font decides (the raylib default when none was found).
         return Raylib.MeasureTextEx(font, new Rune(codepoint).ToString(), pixelSize, 0f).X;
     }
