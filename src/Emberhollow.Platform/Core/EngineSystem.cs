@@ -31,6 +31,9 @@ public abstract class EngineSystem
     public virtual void BehaviourAdded(Behaviour behaviour) { }
     public virtual void BehaviourRemoved(Behaviour behaviour) { }
     public virtual void ObjectDestroyed(SceneObject obj) { }
+    /// <summary>A scene load begins: the old scene's objects are gone, the new scene's are not made yet.</summary>
+    public virtual void SceneLoading(string sceneName) { }
+
     public virtual void SceneLoaded(string sceneName) { }
 
     /// <summary>Where an object shows on screen (pixels, origin bottom left), if this system knows.</summary>

@@ -35,6 +35,7 @@ public sealed class SceneManager
         _requested = null;
         _world.ClearSceneObjects();
         CurrentName = name;
+        _world.NotifySceneLoading(name);
         _world.Loader.LoadScene(name);
         _world.NotifySceneLoaded(name);
     }

@@ -332,6 +332,11 @@ public sealed class World
         ProcessDestroyQueue();
     }
 
+    internal void NotifySceneLoading(string name)
+    {
+        foreach (var s in _systems) GuardSystem(s, "scene loading", () => s.SceneLoading(name));
+    }
+
     internal void NotifySceneLoaded(string name)
     {
         foreach (var s in _systems) GuardSystem(s, "scene loaded", () => s.SceneLoaded(name));

@@ -23,6 +23,7 @@ public sealed class HeadlessHost
         World.Screen.Resize(width, height);
         World.Log.MinimumLevel = LogLevel.Warning;
         World.Log.Sink = (level, text) => { if (level >= LogLevel.Error) Console.Error.WriteLine($"[{level}] {text}"); };
+        WorldServices.Install(World);
         (setup ?? DefaultSetup)?.Invoke(World);
     }
 

@@ -317,6 +317,7 @@ public sealed class SceneLoader
         public List<SceneObject> Tops { get; } = new();
         public Stack<string> Including { get; init; } = new();
         public ResourceStore Resources => Build.World.Resources;
+        public World World => Build.World;
 
         public SceneObject? ResolveObject(string path)
         {

@@ -12,6 +12,9 @@ public interface IReferenceResolver
 {
     SceneObject? ResolveObject(string path);
     ResourceStore Resources { get; }
+
+    /// <summary>The world the objects are made in (a scratch world while a file is only being checked).</summary>
+    World World { get; }
 }
 
 /// <summary>A writable scene value of a behaviour: a public field or a public settable property.</summary>
@@ -36,8 +39,17 @@ public sealed class SceneMember
 
     private static readonly ConcurrentDictionary<Type, Dictionary<string, SceneMember>> Cache = new();
 
-    public static SceneMember? Find(Type type, string name) =>
-        Cache.GetOrAdd(type, Build).TryGetValue(name, out var m) ? m : null;
+    /// <summary>
+    /// The member of that name; a lower-case first letter also finds a property spelt with a capital
+    /// ("isTrigger" sets IsTrigger), so engine behaviours read the same in data as game behaviours.
+    /// </summary>
+    public static SceneMember? Find(Type type, string name)
+    {
+        var members = Cache.GetOrAdd(type, Build);
+        if (members.TryGetValue(name, out var m)) return m;
+        if (name.Length > 0 && char.IsLower(name[0]) && members.TryGetValue(char.ToUpperInvariant(name[0]) + name[1..], out m)) return m;
+        return null;
+    }
 
     public static IEnumerable<string> NamesOf(Type type) => Cache.GetOrAdd(type, Build).Keys;
 
