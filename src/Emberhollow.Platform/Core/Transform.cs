@@ -28,7 +28,13 @@ public class Transform
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition + PlacementOffset);
+
+    /// <summary>
+    /// Where the local position is measured from, in the parent's space: zero for plain transforms; an
+    /// interface rectangle measures its anchored position from its anchors in the parent's rectangle.
+    /// </summary>
+    private protected virtual Vector3 PlacementOffset => Vector3.Zero;
 
     /// <summary>Local-to-world matrix (row vectors: point * matrix).</summary>
     public Matrix4x4 LocalToWorld
@@ -45,8 +51,8 @@ public class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition + PlacementOffset, Parent.LocalToWorld);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal) - PlacementOffset;
     }
 
     public Quaternion Rotation

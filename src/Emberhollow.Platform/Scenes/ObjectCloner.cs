@@ -7,6 +7,13 @@ namespace Emberhollow.Platform.Scenes;
 /// Copies a live object with its children and behaviours. Fields of the copied behaviours that point into the
 /// original hierarchy are pointed at the copies; lists and arrays are copied so that the copies are independent.
 /// </summary>
+/// <summary>A field value that belongs to its behaviour (a button's calls): each copy of the object gets its own.</summary>
+internal interface ICopiedWithObject
+{
+    /// <summary>A copy whose references go through <paramref name="remap"/> (original objects to their copies).</summary>
+    object CopyFor(Func<object?, object?> remap);
+}
+
 internal static class ObjectCloner
 {
     public static SceneObject Clone(World world, SceneObject original, SceneObject? parent)
@@ -58,6 +65,8 @@ internal static class ObjectCloner
             case null: return null;
             case SceneObject o: return objects.TryGetValue(o, out var no) ? no : o;
             case Behaviour b: return behaviours.TryGetValue(b, out var nb) ? nb : b;
+            case Transform t: return objects.TryGetValue(t.Object, out var owner) ? owner.Transform : t;
+            case ICopiedWithObject c: return c.CopyFor(v => Remap(v, objects, behaviours));
             case string: return value;
             case Array a:
                 var arr = (Array)a.Clone();
