@@ -10,8 +10,8 @@ rm -rf "$out"
 mkdir -p "$out"
 dll=src/Emberhollow.Desktop/bin/Release/net10.0/Emberhollow.Desktop.dll
 fixtures=tests/Emberhollow.Desktop.Tests/Fixtures
-# The fewest distinct colours the saved frame must show; rises once the fixture draws cameras and canvas.
-min_colours=${WINDOW_SMOKE_MIN_COLOURS:-1}
+# The fewest distinct colours the saved frame must show: sky, ground, shapes, window and text are many more.
+min_colours=${WINDOW_SMOKE_MIN_COLOURS:-6}
 fail() { echo "window smoke: FAILED: $*"; exit 1; }
 
 [ -f "$dll" ] || fail "$dll is missing; build with dotnet test -c Release first"

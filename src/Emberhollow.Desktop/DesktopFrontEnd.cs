@@ -1,9 +1,12 @@
 using Emberhollow.Desktop.Audio;
+using Emberhollow.Desktop.Canvas;
 using Emberhollow.Desktop.Graphics;
 using Emberhollow.Desktop.Input;
 using Emberhollow.Desktop.Pictures;
 using Emberhollow.Desktop.Text;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
+using Emberhollow.Platform.UI;
 using Raylib_cs;
 
 namespace Emberhollow.Desktop;
@@ -23,10 +26,16 @@ public sealed class DesktopFrontEnd : IDisposable
     public PictureCache Pictures { get; }
     public SceneRenderer Renderer { get; }
     public RaylibAudio Audio { get; }
+    public CanvasPainter Canvas { get; }
 
+    /// <summary>
+    /// Takes over a world's sound and gives its canvas the window's font file to measure with, so the
+    /// layout the engine computes is the one drawn. Call after the world services are installed.
+    /// </summary>
     public DesktopFrontEnd(World world, string? fontFile, bool audio = true)
     {
         this.world = world;
+        if (fontFile != null) CanvasSystem.Of(world).GameFontFile = fontFile;
         var report = (string text) => world.Log.Warning(text);
         var glyphs = new CodepointSet();
         TextHarvest.FromAssetFolder(world.Resources.Root, glyphs);
@@ -35,6 +44,8 @@ public sealed class DesktopFrontEnd : IDisposable
         Pictures = new PictureCache(report);
         Renderer = new SceneRenderer(Pictures, report);
         Audio = new RaylibAudio(text => world.Log.Info(text), audio);
+        Canvas = new CanvasPainter(Pictures, Renderer.Targets, Font);
+        if (world.GetSystem<AudioSystem>() is { } sound) sound.Backend = new WindowAudioBackend(Audio);
     }
 
     public void FeedInput() => input.Feed(world.InputFeed);
@@ -45,18 +56,21 @@ public sealed class DesktopFrontEnd : IDisposable
         scene.Clear();
         WorldScene.Collect(world, scene);
         Renderer.Render(scene, width, height);
+        Canvas.Paint(world, height);
     }
 
     public void EndFrame()
     {
         Audio.Update();
         Font.EndFrame();
+        Canvas.EndFrame();
         Pictures.EndFrame();
     }
 
     public void Dispose()
     {
         Audio.Dispose();
+        Canvas.Dispose();
         Renderer.Dispose();
         Pictures.Dispose();
         Font.Dispose();

@@ -1,17 +1,25 @@
+using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.Rendering;
+using Emberhollow.Platform.UI;
 
 namespace Emberhollow.Desktop.Tests;
 
-/// <summary>The window smoke test's fixture must stand up headless too, or the smoke test proves nothing.</summary>
+/// <summary>
+/// The window smoke test's fixture must stand up headless too: what the window draws is there, and
+/// the scripted tap lands on the button, or the smoke test proves nothing.
+/// </summary>
 public class WindowSmokeFixtureTests
 {
     static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
     [Fact]
-    public void SceneLoadsAndRunsItsScriptWithoutErrors()
+    public void ScriptedTapClicksTheButtonAndTheSceneHasWhatTheWindowDraws()
     {
         var host = new HeadlessHost(Path.Combine(Fixtures, "assets"), setup: GameSetup.Configure);
         host.LoadScene("WindowSmoke");
+        int clicks = 0;
+        host.World.Find("Canvas/Window/Button")!.GetBehaviour<Button>()!.OnClick.AddListener(() => clicks++);
         var events = InputScript.Parse(File.ReadAllText(Path.Combine(Fixtures, "window-smoke.input")));
         for (long frame = 1; frame <= 60; frame++)
         {
@@ -19,6 +27,9 @@ public class WindowSmokeFixtureTests
             host.World.Step();
         }
         host.AssertNoErrors();
-        Assert.Contains(host.World.RootObjects, o => o.Name == "Canvas");
+        Assert.Equal(1, clicks);
+        Assert.Equal(2, Camera.InDrawingOrder(host.World).Count);
+        Assert.True(host.World.FindBehaviours<MeshRenderer>().Count() >= 5);
+        Assert.Contains(CanvasSystem.Of(host.World).DrawList(), item => item.Graphic is Label { Text: "魔女的小屋：第一天" });
     }
 }

@@ -8,6 +8,9 @@ namespace Emberhollow.Desktop.Canvas;
 public readonly record struct SliceBorders(float Left, float Bottom, float Right, float Top)
 {
     public bool IsEmpty => Left <= 0 && Bottom <= 0 && Right <= 0 && Top <= 0;
+
+    /// <summary>A quarter of the picture on every side: the corners of the game's frames.</summary>
+    public static SliceBorders Quarter(float width, float height) => new(width / 4f, height / 4f, width / 4f, height / 4f);
 }
 
 /// <summary>Picture drawing in raylib rectangles (origin top left).</summary>

@@ -10,6 +10,9 @@ public sealed unsafe class ModelCache : IDisposable
     readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     readonly Action<string> report;
 
+    /// <summary>The model file forms raylib reads, tried in this order after a path's own extension.</summary>
+    public static readonly string[] Extensions = ["", ".glb", ".gltf", ".obj", ".iqm", ".m3d", ".vox"];
+
     public ModelCache(Action<string> report) => this.report = report;
 
     public Model? Get(string file)
@@ -27,13 +30,20 @@ public sealed unsafe class ModelCache : IDisposable
         return model;
     }
 
-    /// <summary>Draws every mesh of a model tinted by <paramref name="tint"/>; the count of meshes drawn.</summary>
-    public int Draw(Model model, Shader shader, Color tint, Matrix4x4 placement)
+    /// <summary>
+    /// Draws every mesh of a model, each tinted by the colour of its material's place in
+    /// <paramref name="tints"/> (the last one for parts beyond it); the count of meshes drawn.
+    /// </summary>
+    public int Draw(Model model, Shader shader, IReadOnlyList<Color> tints, Matrix4x4 placement)
     {
         var transform = Matrix4x4.Transpose(model.Transform) * placement;
         for (int i = 0; i < model.MeshCount; i++)
         {
-            var material = model.Materials[model.MeshMaterial[i]];
+            int index = model.MeshMaterial[i];
+            var material = model.Materials[index];
+            // raylib puts its default material first when a file brings its own.
+            int part = model.MaterialCount > 1 ? index - 1 : index;
+            var tint = tints.Count == 0 ? Color.White : tints[Math.Clamp(part, 0, tints.Count - 1)];
             var own = material.Maps[(int)MaterialMapIndex.Albedo].Color;
             material.Shader = shader;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(

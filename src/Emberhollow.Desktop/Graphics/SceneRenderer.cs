@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D blank;
     readonly Texture2D softDot;
     readonly List<(MeshItem Item, float Distance)> seeThrough = [];
+    readonly List<Color> partTints = [];
     Material lit;
     Material unlit;
 
@@ -153,18 +154,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var model = Handedness.ModelMatrix(item.LocalToWorld);
         var texture = item.TextureFile != null ? pictures.Get(item.TextureFile, 512, 512) : null;
-        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
-        lit.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour.ToRaylib();
+        ref var material = ref item.Unlit ? ref unlit : ref lit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour.ToRaylib();
         if (item.Shape is { } shape)
         {
-            meshes.Draw(shape, lit, model);
+            meshes.Draw(shape, material, model);
             DrawnMeshes++;
         }
         else if (item.ModelFile != null && models.Get(item.ModelFile) is { } loaded)
         {
-            DrawnMeshes += models.Draw(loaded, shader.Shader, item.Colour.ToRaylib(), model);
+            partTints.Clear();
+            if (item.PartColours is { } parts) foreach (var c in parts) partTints.Add(c.ToRaylib());
+            else partTints.Add(item.Colour.ToRaylib());
+            DrawnMeshes += models.Draw(loaded, material.Shader, partTints, model);
         }
-        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
     }
 
     void DrawDiscs(SceneFrame frame, CameraView camera)

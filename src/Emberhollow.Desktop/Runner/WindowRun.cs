@@ -27,6 +27,7 @@ public static class WindowRun
             new WebClient(http, Environment.GetEnvironmentVariable("EMBERHOLLOW_SERVER") ?? ""));
         world.Log.MinimumLevel = LogLevel.Warning;
         world.Log.Sink = (level, text) => errors.WriteLine($"[{level}] {text}");
+        WorldServices.Install(world);
         GameSetup.Configure(world);
 
         string scene = options.Scene ?? GameSetup.FirstScene;

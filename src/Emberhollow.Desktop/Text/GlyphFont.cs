@@ -27,6 +27,7 @@ public sealed class GlyphFont : IDisposable
     }
 
     public bool HasFile => file != null;
+    public string? File => file;
     public int GlyphCount => codepoints.Count;
     public int Rebuilds { get; private set; }
 
