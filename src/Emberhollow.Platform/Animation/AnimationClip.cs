@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 
 namespace Emberhollow.Platform.Animation;
@@ -10,7 +8,8 @@ public readonly record struct CurveKey(float Time, float[] Values);
 /// <summary>
 /// Values of one property of one object over time, linearly between keys. <see cref="Path"/> names a
 /// child by path from the animated object ("" is the object itself); <see cref="Property"/> is
-/// "position", "rotation" (Euler degrees), "scale" (local), "active", or "BehaviourType.member" for a
+/// "position", "rotation" (Euler degrees), "scale" (local), "active", "anchoredPosition" and "size" (of an
+/// interface rectangle), or "BehaviourType.member" for a
 /// number, colour, vector or flag of a behaviour (a canvas alpha, an image or material colour).
 /// </summary>
 public sealed class AnimationCurve(string path, string property, IReadOnlyList<CurveKey> keys)
@@ -109,7 +108,7 @@ public sealed class ClipSet
     {
         AnimationJson.OnlyKeys(c, where, "path", "property", "keys");
         string property = c.GetProperty("property").GetString() ?? "";
-        int width = property switch { "position" or "rotation" or "scale" => 3, "active" => 1, _ => -1 };
+        int width = property switch { "position" or "rotation" or "scale" => 3, "anchoredPosition" or "size" => 2, "active" => 1, _ => -1 };
         var keys = new List<CurveKey>();
         foreach (var k in c.GetProperty("keys").EnumerateArray())
         {
@@ -137,6 +136,4 @@ internal static class AnimationJson
         foreach (var p in e.EnumerateObject())
             if (Array.IndexOf(allowed, p.Name) < 0) throw new FormatException($"{where}: unknown key \"{p.Name}\"");
     }
-
-    public static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
 }

@@ -84,6 +84,8 @@ internal static class ClipSampler
             case "rotation": target.Transform.LocalRotation = Angles.FromEuler(v[0], v[1], v[2]); return;
             case "scale": target.Transform.LocalScale = new Vector3(v[0], v[1], v[2]); return;
             case "active": target.SetActive(v[0] >= 0.5f); return;
+            case "anchoredPosition": if (target.RectTransform is { } r) r.AnchoredPosition = new Vector2(v[0], v[1]); return;
+            case "size": if (target.RectTransform is { } s) s.SizeDelta = new Vector2(v[0], v[1]); return;
         }
         int dot = property.IndexOf('.');
         var type = target.World.Types.Resolve(property[..dot]);

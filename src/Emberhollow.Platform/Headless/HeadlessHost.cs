@@ -76,6 +76,18 @@ public sealed class HeadlessHost
     public HeadlessHost Release(float x, float y) { World.InputFeed.Release(new Vector2(x, y)); return Step(); }
     public HeadlessHost MovePointer(float x, float y) { World.InputFeed.MoveTo(new Vector2(x, y)); return this; }
 
+    /// <summary>Presses at one screen point, moves in equal steps over the frames, and releases at the other.</summary>
+    public HeadlessHost Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Press(from.X, from.Y);
+        for (int i = 1; i <= frames; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / (float)frames);
+            MovePointer(at.X, at.Y).Step();
+        }
+        return Release(to.X, to.Y);
+    }
+
     /// <summary>Taps the centre of the interface element or scene object at that path.</summary>
     public HeadlessHost Tap(string path)
     {

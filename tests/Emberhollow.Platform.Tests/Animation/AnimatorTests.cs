@@ -13,6 +13,13 @@ public sealed class EventCatcher : Behaviour
     [Message] public void Ping() => heard.Add("Ping");
 }
 
+/// <summary>Holds a child where game code wants it, late in the frame (the rider's bone on a ridden pet).</summary>
+public sealed class LateHolder : Behaviour
+{
+    public SceneObject? bone;
+    protected internal override void OnLateUpdate() => bone!.Transform.LocalRotation = Quaternion.Identity;
+}
+
 public class AnimatorTests
 {
     private static (HeadlessHost Host, Animator Animator, EventCatcher Events) Hero()
@@ -95,6 +102,18 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_bone_moved_in_a_late_update_stays_where_game_code_put_it()
+    {
+        var (host, animator, _) = Hero();
+        var arm = animator.Object.FindChild("arm")!;
+        host.Step(10);
+        Assert.NotEqual(Quaternion.Identity, arm.Transform.LocalRotation);
+        animator.Object.AddBehaviour<LateHolder>().bone = arm;
+        host.Step(2);
+        Assert.Equal(Quaternion.Identity, arm.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void A_copy_of_an_animated_object_plays_on_its_own()
     {
         var (host, animator, _) = Hero();
@@ -160,6 +179,27 @@ public class ClipPlayerTests
         host.StepSeconds(1f);
         Assert.False(player.IsPlaying);
         Assert.Equal(1, pet.GetBehaviour<Journaled>()!.Journal!.Count(j => j == ":ping"));
+    }
+
+    [Fact]
+    public void Window_clips_move_interface_rectangles_and_fade_canvas_groups()
+    {
+        var host = TestKit.Host();
+        var window = host.World.CreateObject("infoPopWindow", null, rectTransform: true);
+        var group = window.AddBehaviour<Emberhollow.Platform.UI.CanvasGroup>();
+        var player = window.AddBehaviour<ClipPlayer>();
+        player.Clips = ClipSet.Parse("""
+            {"clips": {"open": {"curves": [
+              {"property": "anchoredPosition", "keys": [[0, 0, -40], [0.2, 0, 0]]},
+              {"property": "size", "keys": [[0, 100, 50], [0.2, 300, 100]]},
+              {"property": "CanvasGroup.alpha", "keys": [[0, 0], [0.2, 1]]}]}}}
+            """, "test");
+        player.Play("open");
+        host.Step(3);
+        Assert.Equal(-20f, window.RectTransform!.AnchoredPosition.Y, 3);
+        Assert.Equal(200f, window.RectTransform!.SizeDelta.X, 3);
+        Assert.Equal(75f, window.RectTransform!.SizeDelta.Y, 3);
+        Assert.Equal(0.5f, group.Alpha, 3);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Emberhollow.Platform.Tests.UI;
 /// A stand-in for the animator: keys a property of a behaviour (or of the rectangle, "RectTransform") by its
 /// name, linearly, and sends a message at the clip's end, as window clips do to remove their window.
 /// </summary>
-public sealed class ClipPlayer : Behaviour
+public sealed class CurvePlayer : Behaviour
 {
     public sealed record Curve(string Child, string Component, string Property, object From, object To);
 
@@ -59,7 +59,7 @@ public class AnimationHookTests
         var image = sub.AddBehaviour<Image>();
         var text = sub.Element("text").AddBehaviour<Label>();
         sub.AddBehaviour<WindowRemover>();
-        var open = sub.AddBehaviour<ClipPlayer>();
+        var open = sub.AddBehaviour<CurvePlayer>();
         open.Curves.Add(new("", "RectTransform", "LocalScale", new Vector3(0.2f), Vector3.One));
         open.Curves.Add(new("", "RectTransform", "AnchoredPosition", new Vector2(0, -40), Vector2.Zero));
         open.Curves.Add(new("", "Image", "Alpha", 0f, 1f));
@@ -74,7 +74,7 @@ public class AnimationHookTests
         Assert.Equal(Color4.Black, text.DrawColor);
         open.Enabled = false;
 
-        var close = sub.AddBehaviour<ClipPlayer>();
+        var close = sub.AddBehaviour<CurvePlayer>();
         close.Curves.Add(new("", "RectTransform", "LocalScale", Vector3.One, new Vector3(0.5f)));
         close.Curves.Add(new("", "Image", "Alpha", 1f, 0f));
         close.EndMessage = "RemoveWindow";

@@ -186,12 +186,12 @@ public class ControlTests
         var (view, content) = MakeList(host, host.World.Recorder(), movement);
         view.Inertia = false;
         host.Step();
-        host.Press(400, 200);
-        for (int i = 1; i <= 10; i++) host.MovePointer(400, 200 + dragBy * i / 10).Step();
-        // the drag began 10 pixels in, so it moved the content by dragBy + 10
-        if (movement == MovementType.Elastic) Assert.InRange(content.AnchoredPosition.Y, dragBy, -1f); // stretched, less than the drag
+        float stretched = float.NaN;
+        view.OnValueChanged.AddListener((Vector2 _) => { if (view.IsDragging) stretched = content.AnchoredPosition.Y; });
+        host.Drag(new(400, 200), new(400, 200 + dragBy)).Step(60);
+        // The drag began 10 pixels in, so an unrestricted view moved by dragBy + 10.
+        if (movement == MovementType.Elastic) Assert.InRange(stretched, dragBy, -1f); // stretched, by less than the drag
         if (movement == MovementType.Clamped) Assert.Equal(0f, content.AnchoredPosition.Y, 3);
-        host.Release(400, 200 + dragBy).Step(60);
         Assert.Equal(settlesAt, content.AnchoredPosition.Y, 1);
     }
 }
