@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Emberhollow.Desktop.Window;
+using Emberhollow.Desktop.Graphics;
+using Emberhollow.Platform;
+using Emberhollow.Platform.UI;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Text;
 using Raylib_cs;
@@ -30,9 +34,64 @@ public static class FrameBenchmark
         using var window = new WindowHost(options.Width, options.Height);
         Raylib.SetTargetFPS(0);
         var bare = MeasureBare(window, font.Path);
+        var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare raylib: {bare.Mean:0.00} ms a frame (median {bare.Median:0.00}) for {Primitives} primitives and {TextLines} text lines at {window.Width}x{window.Height}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"engine: {engine.Mean:0.00} ms a frame (median {engine.Median:0.00}), step and drawing; {engine.Median / bare.Median:0.00} times the bare loop"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"engine's own work: {own.Mean:0.00} ms a frame (median {own.Median:0.00}): the step, reading the scene and the canvas draw list with text layout, no drawing"));
         return 0;
+    }
+
+    /// <summary>The same field and texts as engine objects: the world's step, its renderer and its canvas painter.</summary>
+    static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own)
+    {
+        string root;
+        try { root = ResourceStore.LocateRoot(); }
+        catch (DirectoryNotFoundException) { root = AppContext.BaseDirectory; }
+        var settings = new MemorySettingsStore();
+        var world = new World(new ResourceStore(root), settings, new WebClient(new NoWebHandler(), ""));
+        world.Log.MinimumLevel = LogLevel.Warning;
+        WorldServices.Install(world);
+        world.Screen.Resize(window.Width, window.Height);
+        var camera = EngineField.Build(world, Primitives, TextLines);
+        using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
+        var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null));
+        own = Measure(frame => EngineWork(world, camera, frame));
+        // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
+        if (screenshot != null) EngineFrame(world, camera, desktop, window, Warmup + Measured, screenshot);
+        return timing;
+    }
+
+    /// <summary>What the engine does in a frame before raylib draws: the step and everything the painters read.</summary>
+    static void EngineWork(World world, SceneObject camera, int frame)
+    {
+        Orbit(camera, frame);
+        world.Step();
+        var scene = new SceneFrame();
+        WorldScene.Collect(world, scene);
+        foreach (var item in CanvasSystem.Of(world).DrawList())
+            if (item.Graphic is Label label) label.Layout();
+    }
+
+    static void Orbit(SceneObject camera, int frame)
+    {
+        // The bare loop's orbit, in the engine's left-handed terms.
+        float time = frame / 30f;
+        camera.Transform.LocalPosition = new Vector3(14f * MathF.Cos(time * 0.2f), 12f, -14f * MathF.Sin(time * 0.2f));
+        camera.Transform.LookAt(Vector3.Zero);
+    }
+
+    static void EngineFrame(World world, SceneObject camera, DesktopFrontEnd desktop, WindowHost window, int frame, string? screenshot)
+    {
+        Orbit(camera, frame);
+        world.Step();
+        Raylib.BeginDrawing();
+        desktop.Draw(window.Width, window.Height);
+        if (screenshot != null) WindowHost.SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        desktop.EndFrame();
     }
 
     public readonly record struct Timing(double Mean, double Median);

@@ -4,6 +4,7 @@ using Emberhollow.Desktop.Window;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Text;
+using Emberhollow.Platform.UI;
 using Raylib_cs;
 
 namespace Emberhollow.Desktop.Runner;
@@ -48,11 +49,12 @@ public static class WindowRun
         }
 
         var font = new FontLocator().Locate(settings.GetString("font"));
-        if (!font.Found) errors.WriteLine(font.Message);
 
         using var window = new WindowHost(options.Width, options.Height);
         world.Screen.Resize(window.Width, window.Height);
         using var desktop = new DesktopFrontEnd(world, font.Path);
+        // Without the font the canvas says once, in one line, which package to install; the game runs on.
+        if (!font.Found) CanvasSystem.Of(world).MeasurerFor(null);
         world.Scenes.LoadNow(scene);
 
         long frame = 0;

@@ -24,22 +24,16 @@ public sealed class Showcase : IDisposable
         font = new GlyphFont(fontFile);
         material = Raylib.LoadMaterialDefault();
         unsafe { material.Shader = shader.Shader; }
-        var random = new Random(7);
-        var kinds = new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule };
-        var palette = new[] { new Color(214, 96, 77, 255), new Color(88, 160, 92, 255), new Color(80, 120, 200, 255), new Color(230, 190, 80, 255), new Color(160, 100, 190, 255) };
-        shapes = new (PrimitiveShape, Matrix4x4, Color)[primitives + 1];
-        shapes[0] = (PrimitiveShape.Plane, Matrix4x4.CreateScale(2.4f, 1f, 2.4f), new Color(120, 170, 110, 255));
-        int side = (int)MathF.Ceiling(MathF.Sqrt(primitives));
-        for (int i = 0; i < primitives; i++)
+        var field = BenchmarkField.Shapes(primitives);
+        shapes = new (PrimitiveShape, Matrix4x4, Color)[field.Count + 1];
+        shapes[0] = (PrimitiveShape.Plane, Matrix4x4.CreateScale(BenchmarkField.GroundScale, 1f, BenchmarkField.GroundScale), BenchmarkField.Ground.ToRaylib());
+        for (int i = 0; i < field.Count; i++)
         {
-            float x = (i % side - (side - 1) / 2f) * (20f / side);
-            float z = (i / side - (side - 1) / 2f) * (20f / side);
-            float s = 0.6f + (float)random.NextDouble() * 0.5f;
-            var model = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(i * 0.7f) * Matrix4x4.CreateTranslation(x, s, z);
-            shapes[i + 1] = (kinds[i % kinds.Length], model, palette[i % palette.Length]);
+            var (shape, at, size, turn, colour) = field[i];
+            var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(at);
+            shapes[i + 1] = (shape, model, colour.ToRaylib());
         }
-        string[] sample = ["魔女的第一天：森林里的小屋亮起了灯。", "今天要去哪里？训练、采药，还是去市场？", "「背包」「日记」「魔法锅」「设置」", "Day 1 · 体力 100/100 · 魔力 40/40", "她推开木门，晨雾里传来鸟鸣。", "确定　取消　返回　继续"];
-        lines = Enumerable.Range(0, textLines).Select(i => sample[i % sample.Length]).ToArray();
+        lines = BenchmarkField.Lines(textLines);
         foreach (var line in lines) font.Require(line);
     }
 
