@@ -45,7 +45,7 @@ public static class WorldScene
         {
             if (!projector.IsActiveAndEnabled) continue;
             frame.Discs.Add(new DiscItem(projector.Transform.Position, projector.Size, projector.Color,
-                projector.Texture?.File, projector.Object.Layer));
+                projector.Texture?.File, projector.Object.Layer, projector.Round));
         }
 
         foreach (var effect in world.FindBehaviours<ParticleEffect>())

@@ -53,8 +53,8 @@ public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Positi
 /// <summary>A particle as a camera-facing square.</summary>
 public readonly record struct ParticleItem(Vector3 Position, float Size, Color4 Colour, string? PictureFile, int Layer);
 
-/// <summary>A projector's mark: a flat disc on the ground under its object.</summary>
-public sealed record DiscItem(Vector3 Centre, float Radius, Color4 Colour, string? PictureFile, int Layer = 0);
+/// <summary>A projector's mark: a flat disc (or square, when not round) on the ground under its object.</summary>
+public sealed record DiscItem(Vector3 Centre, float Radius, Color4 Colour, string? PictureFile, int Layer = 0, bool Round = true);
 
 /// <summary>Everything the 3D pass draws in one frame.</summary>
 public sealed class SceneFrame

@@ -81,20 +81,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var view = ViewFor(camera);
+        var (lookAt, projection) = Matrices(camera, (double)pw / ph);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(px, py, pw, ph);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        double aspect = (double)pw / ph;
-        double near = Math.Max(0.001, camera.Near), far = Math.Max(near + 0.01, camera.Far);
-        Rlgl.MultMatrixf(camera.Kind == CameraLensKind.Orthographic
-            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
-                -camera.OrthographicSize, camera.OrthographicSize, near, far)
-            : Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far));
+        Rlgl.MultMatrixf(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.MultMatrixf(lookAt);
         Rlgl.EnableDepthTest();
 
         DrawMeshes(frame, camera, view.Position);
@@ -109,6 +105,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The view and projection a camera draws with, in raylib's terms and layout.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(CameraView camera, double aspect)
+    {
+        var view = ViewFor(camera);
+        double near = Math.Max(0.001, camera.Near), far = Math.Max(near + 0.01, camera.Far);
+        var projection = camera.Kind == CameraLensKind.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
+                -camera.OrthographicSize, camera.OrthographicSize, near, far)
+            : Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far);
+        return (Raymath.MatrixLookAt(view.Position, view.Target, view.Up), projection);
     }
 
     static Camera3D ViewFor(CameraView camera)
@@ -186,7 +194,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             // A hair above the ground so the mark never flickers into it.
             var model = Matrix4x4.CreateScale(disc.Radius * 2f, 1f, disc.Radius * 2f)
                 * Matrix4x4.CreateTranslation(Handedness.Point(disc.Centre) + new Vector3(0f, 0.01f, 0f));
-            meshes.Draw(texture != null ? PrimitiveShape.Tile : PrimitiveShape.Disc, unlit, model);
+            // A round mark with a picture shows the picture's own round shape on a square.
+            meshes.Draw(texture != null || !disc.Round ? PrimitiveShape.Tile : PrimitiveShape.Disc, unlit, model);
         }
         unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
         Rlgl.DrawRenderBatchActive();
