@@ -8,7 +8,7 @@ namespace Emberhollow.Desktop;
 /// <summary>Reads the world's cameras, renderers, lights and effects into a frame to draw.</summary>
 public static class WorldScene
 {
-    /// <summary>The sky's fill when a scene has lights; a scene without any is lit by this alone, brighter.</summary>
+    /// <summary>The sky's fill under a full light; a scene without any light shows its colours as they are.</summary>
     static readonly Vector3 Ambient = SceneLighting.Default.Ambient;
 
     public static void Collect(World world, SceneFrame frame)
@@ -83,7 +83,10 @@ public static class WorldScene
         {
             if (!light.IsActiveAndEnabled || light.Kind != LightKind.Directional) continue;
             var c = light.Color;
-            return new SceneLighting(Ambient, light.Transform.Forward, new Vector3(c.R, c.G, c.B), light.Intensity);
+            var colour = new Vector3(c.R, c.G, c.B);
+            // The fill dims and tints with the light, so lowering the light darkens the whole room at bedtime.
+            var fill = Ambient * colour * Math.Clamp(light.Intensity, 0f, 1f);
+            return new SceneLighting(fill, light.Transform.Forward, colour, light.Intensity);
         }
         return SceneLighting.AmbientOnly;
     }

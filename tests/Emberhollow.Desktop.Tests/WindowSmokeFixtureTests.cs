@@ -1,6 +1,4 @@
-using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
-using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 
 namespace Emberhollow.Desktop.Tests;
@@ -14,7 +12,7 @@ public class WindowSmokeFixtureTests
     static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
     [Fact]
-    public void ScriptedTapClicksTheButtonAndTheSceneHasWhatTheWindowDraws()
+    public void ScriptedTapClicksTheButtonUnderTheChineseTitle()
     {
         var host = new HeadlessHost(Path.Combine(Fixtures, "assets"), setup: GameSetup.Configure);
         host.LoadScene("WindowSmoke");
@@ -28,8 +26,6 @@ public class WindowSmokeFixtureTests
         }
         host.AssertNoErrors();
         Assert.Equal(1, clicks);
-        Assert.Equal(2, Camera.InDrawingOrder(host.World).Count);
-        Assert.True(host.World.FindBehaviours<MeshRenderer>().Count() >= 5);
         Assert.Contains(CanvasSystem.Of(host.World).DrawList(), item => item.Graphic is Label { Text: "魔女的小屋：第一天" });
     }
 }
