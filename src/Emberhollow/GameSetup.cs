@@ -1,4 +1,6 @@
 using Emberhollow.Platform;
+using Emberhollow.Platform.Headless;
+using Emberhollow.State;
 
 namespace Emberhollow;
 
@@ -11,5 +13,6 @@ public static class GameSetup
     public static void Configure(World world)
     {
         world.Types.Register(typeof(GameSetup).Assembly);
+        RunDump.Extra = StateDump.Of;
     }
 }

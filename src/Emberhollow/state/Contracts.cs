@@ -1,0 +1,42 @@
+using Emberhollow.Platform;
+
+namespace Emberhollow.State;
+
+// What the game state and its widgets need of the audio source and of the interface. The engine's
+// canvas elements meet the interface contracts through small adapters (InterfaceParts), so game
+// code reads labels, buttons and fields the same way whatever element class a scene uses.
+
+/// <summary>The one audio source of music and effects, on the game-state object.</summary>
+public interface ISoundSource
+{
+    AudioClipAsset? Clip { get; set; }
+    bool Loop { get; set; }
+    /// <summary>0 to 1; scripts that fade the music lower it and set it back to 1 themselves.</summary>
+    float Volume { get; set; }
+    bool IsPlaying { get; }
+    void Play();
+    void PlayOneShot(AudioClipAsset clip);
+    void Stop();
+}
+
+/// <summary>A text label of the interface.</summary>
+public interface ITextLabel
+{
+    string Text { get; set; }
+    FontAsset? Font { get; set; }
+    int FontSize { get; set; }
+}
+
+/// <summary>The click component of a button: switched off, it ignores presses without looking grey.</summary>
+public interface IClickComponent
+{
+    bool Enabled { get; set; }
+    /// <summary>Greyed and blocked when false.</summary>
+    bool Interactable { get; set; }
+}
+
+/// <summary>A text entry field.</summary>
+public interface IInputText
+{
+    string Text { get; set; }
+}

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
+using Emberhollow.Platform.Headless;
+
+namespace Emberhollow.Tests.State;
+
+/// <summary>Hosts over the game's own assets, with the web reaching a loopback server when a test gives one.</summary>
+internal static class StateHosts
+{
+    public static HeadlessHost New(ISettingsStore? settings = null, string serverAddress = "") =>
+        new(GameDataTests.AssetRoot(), settings, serverAddress.Length > 0 ? new HttpWebHandler() : null, serverAddress, setup: GameSetup.Configure);
+
+    /// <summary>The clips (resource paths) played this way on the audio backend, in order.</summary>
+    public static List<string> Played(this HeadlessHost host, AudioAction action) =>
+        host.World.Audio().Record!.Records.Where(r => r.Action == action).Select(r => r.Clip).ToList();
+
+    /// <summary>Steps frames until the condition holds, giving web replies real time to arrive.</summary>
+    public static bool StepUntil(this HeadlessHost host, Func<bool> condition, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+}
+
+/// <summary>A small HTTP server on a free loopback port that answers with a test's handler.</summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    public sealed record Request(string Path, IReadOnlyDictionary<string, string> Form);
+
+    private readonly HttpListener _listener = new();
+    private readonly Func<Request, string> _answer;
+    private readonly Task _loop;
+
+    public LoopbackServer(Func<Request, string> answer)
+    {
+        _answer = answer;
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        Address = $"http://127.0.0.1:{port}/";
+        _listener.Prefixes.Add(Address);
+        _listener.Start();
+        _loop = Task.Run(Serve);
+    }
+
+    public string Address { get; }
+    public ConcurrentQueue<Request> Requests { get; } = new();
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await _listener.GetContextAsync(); }
+            catch (Exception) { return; }
+            string body;
+            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
+            var form = body.Split('&', StringSplitOptions.RemoveEmptyEntries)
+                .Select(p => p.Split('=', 2))
+                .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => p.Length > 1 ? WebUtility.UrlDecode(p[1]) : "");
+            var request = new Request(context.Request.Url!.AbsolutePath.TrimStart('/'), form);
+            Requests.Enqueue(request);
+            byte[] reply = Encoding.UTF8.GetBytes(_answer(request));
+            context.Response.StatusCode = 200;
+            await context.Response.OutputStream.WriteAsync(reply);
+            context.Response.Close();
+        }
+    }
+
+    public void Dispose()
+    {
+        _listener.Stop();
+        _listener.Close();
+        try { _loop.Wait(2000); } catch (AggregateException) { }
+    }
+}
