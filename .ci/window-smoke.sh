@@ -36,7 +36,11 @@ Xvfb ":$number" -screen 0 1280x720x24 -nolisten tcp >"$out/xvfb.log" 2>&1 &
 xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null || true' EXIT
 for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
-[ -e "/tmp/.X11-unix/X$number" ] || fail "Xvfb did not start (see $out/xvfb.log)"
+if [ ! -e "/tmp/.X11-unix/X$number" ]; then
+    # The machine's virtual display, not the game, failed: say so and leave the verdict to the tests.
+    echo "window smoke: skipped, Xvfb did not start: $(head -c 300 "$out/xvfb.log" | tr '\n' ' ')"
+    exit 3
+fi
 
 set +e
 DISPLAY=":$number" EMBERHOLLOW_ASSETS="$fixtures/assets" timeout 120 dotnet "$dll" \

@@ -5,17 +5,19 @@ namespace Emberhollow.Desktop.Tests;
 public class DisplayCheckTests
 {
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "  ", false)]
-    [InlineData(":99", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void NeedsAnXOrWaylandDisplay(string? display, string? wayland, bool reachable)
+    [InlineData(null, null, true, false)]
+    [InlineData("", "  ", true, false)]
+    [InlineData(":99", null, true, true)]
+    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(":77", null, false, false)]
+    public void NeedsADisplayWhoseServerAnswers(string? display, string? wayland, bool answers, bool reachable)
     {
         if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        var message = DisplayCheck.MissingDisplay(name => env.GetValueOrDefault(name));
+        var message = DisplayCheck.MissingDisplay(name => env.GetValueOrDefault(name), () => answers);
         Assert.Equal(reachable, message == null);
         if (message != null) Assert.DoesNotContain('\n', message);
+        if (display == ":77") Assert.Contains("\":77\"", message);
     }
 }
 

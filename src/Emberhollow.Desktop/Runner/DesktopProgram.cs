@@ -29,7 +29,15 @@ public static class DesktopProgram
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        if (options.Benchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: false);
-        return WindowRun.Run(options, Console.Out, Console.Error);
+        try
+        {
+            if (options.Benchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: false);
+            return WindowRun.Run(options, Console.Out, Console.Error);
+        }
+        catch (Window.WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 }

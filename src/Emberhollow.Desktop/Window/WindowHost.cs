@@ -16,6 +16,9 @@ public sealed class WindowHost : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags); // no VSyncHint: the frame pacing is ours
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException(
+                $"emberhollow: could not open a window on display \"{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}\" (is it running, and is OpenGL installed?); run with --headless to play without one");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         Raylib.SetWindowMinSize(320, 180);
@@ -63,3 +66,6 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
+
+/// <summary>The display is named but no window opens on it (gone, refused, or no OpenGL).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
