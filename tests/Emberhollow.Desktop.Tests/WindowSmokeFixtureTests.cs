@@ -12,7 +12,7 @@ public class WindowSmokeFixtureTests
     static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
     [Fact]
-    public void ScriptedTapClicksTheButtonUnderTheChineseTitle()
+    public void ScriptedInputClicksTheButtonAndTypesANameIntoTheField()
     {
         var host = new HeadlessHost(Path.Combine(Fixtures, "assets"), setup: GameSetup.Configure);
         host.LoadScene("WindowSmoke");
@@ -26,6 +26,10 @@ public class WindowSmokeFixtureTests
         }
         host.AssertNoErrors();
         Assert.Equal(1, clicks);
+        var name = host.World.Find("Canvas/Form/Name")!.GetBehaviour<InputField>()!;
+        Assert.True(name.IsFocused);
+        Assert.Equal("莉莉", name.Text);
+        Assert.Equal(ImageType.Sliced, host.World.Find("Canvas/Window")!.GetBehaviour<Image>()!.Type);
         Assert.Contains(CanvasSystem.Of(host.World).DrawList(), item => item.Graphic is Label { Text: "魔女的小屋：第一天" });
     }
 }

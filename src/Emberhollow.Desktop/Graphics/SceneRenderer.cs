@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D softDot;
     readonly List<(MeshItem Item, float Distance)> seeThrough = [];
     readonly List<Color> partTints = [];
+    static readonly Color MissingTint = new(255, 60, 200, 200);
     Material lit;
     Material unlit;
 
@@ -208,16 +209,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!Sees(camera, sprite.Layer)) continue;
             var texture = sprite.PictureFile != null ? pictures.Get(sprite.PictureFile, sprite.Size.X * 100f, sprite.Size.Y * 100f) : null;
+            // A picture that would not load shows as the placeholder's pink, so the gap is plain to see.
+            var tint = sprite.PictureFile != null && texture == null ? MissingTint : sprite.Colour.ToRaylib();
             if (sprite.FacesCamera)
             {
                 var tex = texture ?? blank;
                 Raylib.DrawBillboardPro(view, tex, new Rectangle(0, 0, tex.Width, tex.Height), Handedness.Point(sprite.Position),
-                    view.Up, sprite.Size, sprite.Size / 2f, 0f, sprite.Colour.ToRaylib());
+                    view.Up, sprite.Size, sprite.Size / 2f, 0f, tint);
             }
             else
             {
                 unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
-                unlit.Maps[(int)MaterialMapIndex.Albedo].Color = sprite.Colour.ToRaylib();
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
                 var model = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * Handedness.ModelMatrix(sprite.LocalToWorld);
                 meshes.Draw(PrimitiveShape.Quad, unlit, model);
                 unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
