@@ -43,7 +43,10 @@ public class WorldSceneTests
                 Assert.Equal((192, 192), (map.TargetWidth, map.TargetHeight));
                 Assert.Equal(CameraLensKind.Orthographic, map.Kind);
             });
-        Assert.Equal(5, frame.Meshes.Count);
+        Assert.Equal(6, frame.Meshes.Count);
+        Assert.EndsWith("pyramid.obj", Assert.Single(frame.Meshes, m => m.Shape == null).ModelFile);
+        Assert.NotEmpty(frame.Particles);
+        Assert.EndsWith("star.svg", Assert.Single(frame.Sprites).PictureFile);
         var glass = Assert.Single(frame.Meshes, m => m.Shape == PrimitiveShape.Capsule);
         Assert.Equal(0.5f, glass.Colour.A, 2);
         Assert.Equal(new Vector3(-1.5f, 0.6f, -1.5f), glass.LocalToWorld.Translation);
