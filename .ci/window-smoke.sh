@@ -29,14 +29,13 @@ set -e
 [ "$(printf '%s\n' "$message" | wc -l)" -eq 1 ] || fail "without a display it printed more than one line: $message"
 echo "window smoke: no display -> $message"
 
-# Our own virtual screen on a free display number, stopped on exit.
-number=99
-while [ -e "/tmp/.X11-unix/X$number" ] || [ -e "/tmp/.X$number-lock" ]; do number=$((number + 1)); done
-Xvfb ":$number" -screen 0 1280x720x24 -nolisten tcp >"$out/xvfb.log" 2>&1 &
+# Our own virtual screen: Xvfb takes a free display number itself and writes it out; stopped on exit.
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$out/display" >"$out/xvfb.log" 2>&1 &
 xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null || true' EXIT
-for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
-if [ ! -e "/tmp/.X11-unix/X$number" ]; then
+for _ in $(seq 100); do [ -s "$out/display" ] && break; sleep 0.1; done
+number=$(head -n 1 "$out/display" 2>/dev/null || true)
+if [ -z "$number" ]; then
     # The machine's virtual display, not the game, failed: say so and leave the verdict to the tests.
     echo "window smoke: skipped, Xvfb did not start: $(head -c 300 "$out/xvfb.log" | tr '\n' ' ')"
     exit 3
