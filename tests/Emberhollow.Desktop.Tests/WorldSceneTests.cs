@@ -42,8 +42,13 @@ public class WorldSceneTests
                 Assert.Equal("minimap", map.TargetName);
                 Assert.Equal((192, 192), (map.TargetWidth, map.TargetHeight));
                 Assert.Equal(CameraLensKind.Orthographic, map.Kind);
+            },
+            overlay =>
+            {
+                Assert.Null(overlay.Background);
+                Assert.Equal(256, overlay.CullingMask);
             });
-        Assert.Equal(6, frame.Meshes.Count);
+        Assert.Equal(7, frame.Meshes.Count);
         Assert.EndsWith("pyramid.obj", Assert.Single(frame.Meshes, m => m.Shape == null).ModelFile);
         Assert.NotEmpty(frame.Particles);
         Assert.EndsWith("star.svg", Assert.Single(frame.Sprites).PictureFile);

@@ -73,13 +73,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         int pw = Math.Max(1, (int)MathF.Round(Math.Clamp(vw, 0f, 1f - Math.Clamp(vx, 0f, 1f)) * width));
         int ph = Math.Max(1, (int)MathF.Round(Math.Clamp(vh, 0f, 1f - Math.Clamp(vy, 0f, 1f)) * height));
 
+        // Scissor takes a top-left origin; the viewport a bottom-left one.
+        Raylib.BeginScissorMode(px, height - py - ph, pw, ph);
         if (camera.Background is { } background)
         {
-            // Scissor takes a top-left origin; the viewport a bottom-left one.
-            Raylib.BeginScissorMode(px, height - py - ph, pw, ph);
             Raylib.ClearBackground(background.ToRaylib());
-            Raylib.EndScissorMode();
         }
+        else
+        {
+            // A camera that keeps the picture still starts its own depth, so it draws over what is there.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Raylib.EndScissorMode();
 
         var view = ViewFor(camera);
         var (lookAt, projection) = Matrices(camera, (double)pw / ph);
