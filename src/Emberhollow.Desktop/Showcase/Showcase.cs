@@ -6,9 +6,8 @@ using Raylib_cs;
 namespace Emberhollow.Desktop.Showcase;
 
 /// <summary>
-/// Raylib drawing the field's primitives and a full window of texts straight from fixed data,
-/// with no engine in between: the window check before a scene exists, and the bare loop the
-/// benchmark compares the engine's drawing against.
+/// Raylib drawing the benchmark field's primitives and a full window of texts straight from fixed
+/// data, with no engine in between: the bare loop the benchmark compares the engine's drawing against.
 /// </summary>
 public sealed class Showcase : IDisposable
 {
