@@ -139,7 +139,7 @@ public class EventPointTests
     {
         { "tutorialHerb", _ => { }, true },
         { "tutorialHerb", s => s.switchList[2] = true, false },
-        { "woodcutterSpot", s => s.switchList[4] = true, false },
+        { "woodcutterSpot", s => s.switchList[4] = true, true },
         { "woodcutterSpot", s => s.switchList[0] = false, false },
         { "tutorialSign", s => s.switchList[7] = true, true },
         { "tutorialSign", s => s.sportMode = 2, false },
@@ -181,6 +181,34 @@ public class EventPointTests
         var random = new GameRandom(7);
         var picks = Enumerable.Range(0, 200).Select(_ => FieldEvent.PickReward(list, random)).Distinct().Order();
         Assert.Equal(seen.Order(), picks);
+    }
+
+    [Fact]
+    public void Once_helped_the_woodcutter_chats_through_the_talk_only_script_and_starts_over_next_time()
+    {
+        var (host, center, guide) = Forest(s => s.switchList[4] = true);
+        var point = EventHosts.WalkInto(host, "woodcutterSpot");
+        host.Step();
+        Assert.Equal(21, point.eventNum);
+        var lines = host.Resources.LoadText("SpecialEvent/event_woodcutter_cn")!.Split('\n');
+        Assert.Equal(lines[0].Split(':')[1], EventHosts.TalkText(center));
+        host.StepSeconds(0.2f).TapScreen(90, 620);
+        Assert.Equal(lines[0].Split(':')[1], EventHosts.TalkText(center));
+        host.StepSeconds(0.4f).TapScreen(90, 620);
+        Assert.Equal(lines[1].Split(':')[1], EventHosts.TalkText(center));
+        for (int i = 0; i < 2; i++) host.StepSeconds(0.55f).TapScreen(90, 620);
+        Assert.False(center.eventing);
+        Assert.False(point.eventStarting);
+        Assert.Equal(0, point.step);
+
+        EventHosts.WalkTo(host, new Vector3(-1.0f, 0, 0.4f));
+        host.StepUntil(() => !center.player!.commandMoving, 6, "the walk away");
+        EventHosts.WalkInto(host, "woodcutterSpot");
+        host.StepSeconds(0.6f).TapScreen(90, 620);
+        Assert.Equal(lines[1].Split(':')[1], EventHosts.TalkText(center));
+        Assert.Single(point.Object.Behaviours.OfType<Event_part2_6>());
+        Assert.Equal(0, guide.Checks);
+        host.AssertNoErrors();
     }
 
     [Theory]
