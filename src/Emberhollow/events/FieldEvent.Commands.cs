@@ -112,6 +112,10 @@ public sealed partial class FieldEvent
     [Message]
     public void ReleaseTouch() => touchLock = false;
 
+    /// <summary>Plays a music by name (reachable from the table's "SendMessage").</summary>
+    [Message]
+    public void PlayBGM(string name) => State?.PlayBGMSound(name);
+
     private void Next() => DoNextEvent();
 
     private void After(float seconds) => CallLater(nameof(DoNextEvent), seconds);

@@ -28,14 +28,14 @@ public sealed partial class FieldEvent
             player = playerObj.GetBehaviour<Player_play>();
             agent = player?.agent;
         }
-        BeginRun(faceThePoint: true);
+        BeginRun();
     }
 
     /// <summary>Starts the run without the contact tests (stay triggers, ready spots, races).</summary>
     public void StartEvent()
     {
         if (!setting) SetStart();
-        BeginRun(faceThePoint: true);
+        BeginRun();
     }
 
     /// <summary>Switches the running point to another row and runs it (the merchant's talk button).</summary>
@@ -48,12 +48,12 @@ public sealed partial class FieldEvent
         RunEvent(step);
     }
 
-    private void BeginRun(bool faceThePoint)
+    private void BeginRun()
     {
         cameraMoving = false;
         dontNext = false;
         if (playCenter is not null) playCenter.nowEventPoint = Object;
-        if (faceThePoint && player is not null && !player.IsNull())
+        if (player is not null && !player.IsNull())
         {
             FaceTowards(player.Object, Transform.Position);
             player.Animate("idle", 0f);
@@ -264,7 +264,7 @@ public sealed partial class FieldEvent
     // ---- the ends ----
 
     /// <summary>The avatar gets her walk and camera back and the field is free again.</summary>
-    private void ReleaseAvatar(float idleFade, bool stand = true)
+    private void ReleaseAvatar(float idleFade)
     {
         if (player is not null && !player.IsNull())
         {
@@ -276,7 +276,7 @@ public sealed partial class FieldEvent
         {
             player.EndEventAndRestartFinding();
             if (player.agent is { } a) a.Enabled = true;
-            if (stand) player.StandStill();
+            player.StandStill();
             player.cameraDontMove = false;
         }
     }

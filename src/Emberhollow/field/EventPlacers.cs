@@ -36,14 +36,17 @@ public abstract class EventSpot : Behaviour
         if (++readyCount >= OverlapFrames) setting2 = true;
     }
 
+    /// <summary>
+    /// In its first frames a spot over another point's battle unit removes itself and that point's actor.
+    /// The ground and the scenery touch every spot, so only battle units are heard, and the point's own
+    /// fighter, which stands on it, is not one of them.
+    /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (setting2) return;
-        setting2 = true;
-        if (StayStart(other)) return;
+        if (StayStart(other) || setting2 || other.Object.Layer != FieldEvent.FighterLayer) return;
         var point = GetBehaviour<FieldEvent>();
-        // The point's own fighter stands on the point; only another point's battle unit removes the spot.
-        if (other.Object.Layer != FieldEvent.FighterLayer || (point is not null && other.Object == point.obj)) return;
+        if (point is not null && other.Object == point.obj) return;
+        setting2 = true;
         if (point is not null) Destroy(point.obj);
         DestroySpot();
     }
@@ -182,6 +185,7 @@ public sealed class Setting_wayPoint_multi : EventSpot
     protected override bool StayStart(Collider other)
     {
         if (!stayTrigger) return false;
+        setting2 = true;
         if (other.Object.Name == PlayCenter.AvatarName && GetBehaviour<FieldEvent>() is { } point)
         {
             point.StartEvent();

@@ -112,7 +112,7 @@ public sealed partial class PlayCenter
     [Message]
     public void CloseGetItemWindow()
     {
-        if (State is not { } state) return;
+        if (State is not { } state || getItemWindow.IsNull()) return;
         bool gold = nowGettingID == "gold";
         if (gold || state.fieldBag.Count < state.maxBagCount)
         {
@@ -140,7 +140,7 @@ public sealed partial class PlayCenter
     [Message]
     public void ItemToHome()
     {
-        if (State is not { } state) return;
+        if (State is not { } state || getItemWindow.IsNull()) return;
         bool hasClose = !GetItemPart("button_close").IsNull();
         CallLater(hasClose ? nameof(SendingOKMessage_bag) : nameof(SendingOKMessage_pocket), 0.2f);
         FieldParts.PlayClose(getItemWindow?.FindChild("getItemWindow"), "getItemWindow_close", getItemWindow!);

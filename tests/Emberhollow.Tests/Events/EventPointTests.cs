@@ -173,6 +173,43 @@ public class EventPointTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_spot_over_another_points_fighter_goes_but_its_own_fighter_keeps_it(bool ownFighter, bool stays)
+    {
+        var host = FieldHosts.Forest();
+        var where = new Vector3(3.5f, 0, 3.5f);
+        var spotObject = host.World.CreateObject("spot");
+        spotObject.Transform.Position = where;
+        spotObject.AddBehaviour<Setting_wayPoint_multi>().solidEventNum = 21;
+        host.Step();
+        var point = spotObject.GetBehaviour<FieldEvent>()!;
+        var fighter = host.World.CreateObject("fighter");
+        fighter.Transform.Position = where;
+        fighter.Layer = FieldEvent.FighterLayer;
+        fighter.AddBehaviour<Emberhollow.Platform.Physics.SphereCollider>().Radius = 0.2f;
+        // The point takes a fighter that is already there as its actor instead of making one.
+        if (ownFighter) point.obj = fighter;
+        host.Step(4);
+        Assert.Equal(stays, spotObject.IsAlive);
+    }
+
+    [Fact]
+    public void A_stay_trigger_spot_starts_its_event_when_she_is_already_standing_in_it()
+    {
+        var host = FieldHosts.Forest();
+        var spotObject = host.World.CreateObject("arrivalSpot");
+        spotObject.Transform.Position = FieldHosts.Avatar(host).Transform.Position;
+        var spot = spotObject.AddBehaviour<Setting_wayPoint_multi>();
+        spot.solidEventNum = 21;
+        spot.stayTrigger = true;
+        host.Step(4);
+        Assert.True(spotObject.GetBehaviour<FieldEvent>()!.eventStarting);
+        Assert.True(FieldHosts.Center(host).eventing);
+        Assert.False(spot.stayTrigger);
+    }
+
+    [Theory]
     [InlineData("g,herb-a,rock-a", new[] { "herb-a" })]
     [InlineData("rock-a", new[] { "rock-a" })]
     [InlineData("herb-a,rock-a", new[] { "herb-a", "rock-a" })]
