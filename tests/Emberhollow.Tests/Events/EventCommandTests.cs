@@ -93,6 +93,24 @@ public class EventCommandTests
     }
 
     [Fact]
+    public void The_camera_glides_to_the_actor_goes_on_at_its_arrival_and_glides_back()
+    {
+        var (host, point, _) = Run("cameraToTarget/switchOn>10/cameraToPlayer/end");
+        var camera = host.World.Find("mainCamera")!.Transform;
+        var avatar = FieldHosts.Avatar(host).Transform.Position;
+        var start = camera.Position;
+        var d = point.obj!.Transform.Position - avatar;
+        var goal = start + new Vector3(d.X, 0, d.Z);
+        Assert.False(On(host, 10));
+        point.CameraToTarget();
+        Assert.Equal(goal, point.cameraDestination);
+        host.StepUntil(() => On(host, 10), 5, "the glide to the woodcutter");
+        Assert.Equal(goal, camera.Position);
+        host.StepUntil(() => !FieldHosts.Center(host).eventing, 5, "the glide back");
+        Assert.True(Vector3.Distance(start, camera.Position) < 0.02f);
+    }
+
+    [Fact]
     public void A_point_entered_while_another_event_holds_the_field_does_not_start()
     {
         var host = FieldHosts.Forest();
