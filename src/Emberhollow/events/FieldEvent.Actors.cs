@@ -137,9 +137,7 @@ public sealed partial class FieldEvent
 
     private void DestroyEnd()
     {
-        if (player is not null && !player.IsNull() && player.agent is { } a) a.Speed = player.walkSpeed;
-        playCenter?.EventEnd();
-        player?.EndEventAndRestartFinding();
+        ReleaseAvatar(0.5f);
         Destroy(obj);
         State?.AddFieldTime(needTime);
         CallLater(nameof(DestroyEvent), 1.1f);

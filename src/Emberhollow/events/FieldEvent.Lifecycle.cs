@@ -263,7 +263,7 @@ public sealed partial class FieldEvent
 
     // ---- the ends ----
 
-    /// <summary>The avatar gets her walk and camera back and the field is free again.</summary>
+    /// <summary>The avatar gets her walk and camera back, stands still, and the field is free again.</summary>
     private void ReleaseAvatar(float idleFade)
     {
         if (player is not null && !player.IsNull())
@@ -344,14 +344,7 @@ public sealed partial class FieldEvent
     {
         cameraToObjTarget = null;
         cameraTargetMoving = false;
-        if (player is not null && !player.IsNull())
-        {
-            if (player.agent is { } a) a.Speed = player.walkSpeed;
-            player.StandStill();
-            player.Animate("idle", 0.4f);
-        }
-        playCenter?.EventEnd();
-        player?.EndEventAndRestartFinding();
+        ReleaseAvatar(0.4f);
         eventStarting = false;
         step = 0;
         cancel = true;
@@ -405,14 +398,7 @@ public sealed partial class FieldEvent
     private void QuietRelease()
     {
         playCenter?.CloseTalkWindow();
-        if (player is not null && !player.IsNull())
-        {
-            if (player.agent is { } a) a.Speed = player.walkSpeed;
-            player.StandStill();
-            player.Animate("idle", 0.3f);
-        }
-        playCenter?.EventEnd();
-        player?.EndEventAndRestartFinding();
+        ReleaseAvatar(0.3f);
     }
 
     [Message]
