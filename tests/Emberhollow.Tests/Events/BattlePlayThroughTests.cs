@@ -1,0 +1,149 @@
+using Emberhollow.Events;
+using Emberhollow.Field;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Headless;
+using Emberhollow.Tests.Field;
+
+namespace Emberhollow.Tests.Events;
+
+/// <summary>The tutorial hare of the Hushwood fought by walking and tapping only: won, fled and lost.</summary>
+public class BattlePlayThroughTests
+{
+    private const string Hare = "tutorialHare";
+
+    /// <summary>Walks into the hare and answers its encounter question.</summary>
+    private static (HeadlessHost host, FieldEvent point, Warrior hare) MeetTheHare(Action<Emberhollow.State.DataSet>? prepare = null)
+    {
+        var host = FieldHosts.Forest(prepare);
+        host.StepSeconds(1f);
+        var point = EventHosts.WalkInto(host, Hare);
+        host.Step();
+        var hare = point.warrior ?? throw new InvalidOperationException("the hare has no battle unit");
+        Assert.Equal("warrior_4", hare.Object.Name);
+        var stats = FieldParts.Text(host.World.Find("questionWindow_battle/warriorStatText"));
+        Assert.Equal("最大体力 25, 威力 5, 防御力 0", stats);
+        Assert.StartsWith("野兔\n", FieldParts.Text(host.World.Find("questionWindow_battle/warriorInfoText")));
+        return (host, point, hare);
+    }
+
+    /// <summary>Waits for the command window and gives her a moment to read it, as a player would.</summary>
+    private static void WaitForHerTurn(HeadlessHost host, PlayCenter center)
+    {
+        host.StepUntil(() => center.AttackWindowOpen, 15, "her turn");
+        host.StepSeconds(0.3f);
+    }
+
+    [Fact]
+    public void Attack_until_the_hare_falls_then_keep_the_reward_and_the_point_ends()
+    {
+        var (host, point, hare) = MeetTheHare();
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        int gold = state.myGold;
+        host.Tap("questionWindow_battle/button_ok");
+        Assert.True(point.battleMode);
+        Assert.True(center.battleMode);
+        Assert.NotNull(host.World.Find(PlayCenter.EnemyHpBarName));
+
+        // Her agility 5 against the hare's 4: she, the hare, she again; two blows fell it.
+        var turns = new List<string>();
+        for (int blows = 0; blows < 6 && hare.hp > 0f; blows++)
+        {
+            WaitForHerTurn(host, center);
+            turns.Add("her");
+            float before = hare.hp;
+            float herHp = state.nowHp;
+            host.Tap("attackWindow/button_attack");
+            Assert.False(center.AttackWindowOpen);
+            host.StepUntil(() => hare.hp < before, 5, "her blow");
+            // Attack 10 + 6 against defence 0, spread by 0 to 2; the last blow takes what is left.
+            Assert.InRange(before - hare.hp, MathF.Min(16f, before), 18f);
+            if (hare.hp > 0f)
+            {
+                host.StepUntil(() => state.nowHp < herHp || center.AttackWindowOpen, 12, "the hare's turn");
+                if (state.nowHp < herHp)
+                {
+                    turns.Add("hare");
+                    Assert.InRange(herHp - state.nowHp, 5f, 7f);
+                }
+            }
+        }
+        Assert.Equal(new[] { "her", "hare", "her" }, turns);
+        Assert.Equal(0f, hare.hp);
+
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 8, "the reward window");
+        Assert.False(center.battleMode);
+        Assert.Null(host.World.Find(PlayCenter.EnemyHpBarName));
+        Assert.True(point.turnRing.IsNull());
+        host.Tap("getItemWindow/button_close");
+        Assert.True(state.IsSwitchOn(1));
+        Assert.Equal(1f, state.condition);
+        host.StepSeconds(1.1f);
+        Assert.Equal(gold + 30, state.myGold);
+        Assert.False(center.eventing);
+        Assert.Null(host.World.Find(Hare));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Fleeing_asks_first_and_re_arms_the_point_with_her_line()
+    {
+        var (host, point, hare) = MeetTheHare();
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        var before = FieldHosts.Avatar(host).Transform.Position;
+
+        host.Tap("attackWindow/button_escape");
+        Assert.Equal(FieldHosts.State(host).GetInfoText(FieldEvent.EscapeQuestion),
+            FieldParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
+        host.StepSeconds(0.3f).Tap("button_yes");
+        Assert.False(point.battleMode);
+        Assert.False(center.battleMode);
+        Assert.False(center.AttackWindowOpen);
+        Assert.Equal(EventHosts.TalkLine(host, FieldEvent.FledLine), EventHosts.TalkText(center));
+        host.StepSeconds(1.5f);
+        Assert.False(center.eventing);
+        Assert.False(point.eventStarting);
+        Assert.True(point.setting);
+        Assert.True(Vector3Distance(before, FieldHosts.Avatar(host).Transform.Position) > 0.5f);
+        Assert.False(hare.IsNull());
+        Assert.Null(host.World.Find(PlayCenter.EnemyHpBarName));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Declining_the_fight_shows_her_line_and_the_point_waits_for_another_visit()
+    {
+        var (host, point, _) = MeetTheHare();
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_close");
+        Assert.False(center.battleMode);
+        Assert.Equal(EventHosts.TalkLine(host, FieldEvent.DeclinedLine), EventHosts.TalkText(center));
+        host.StepSeconds(1.5f);
+        Assert.False(center.eventing);
+        Assert.False(point.eventStarting);
+        Assert.NotNull(host.World.Find(Hare));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Beaten_at_low_HP_she_is_warped_home_with_the_defeat_notice()
+    {
+        var (host, _, hare) = MeetTheHare(s => s.nowHp = 3);
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        host.Tap("attackWindow/button_attack");
+        host.StepUntil(() => state.nowHp <= 0f, 12, "the hare's blow");
+        Assert.True(hare.hp > 0f);
+        Assert.Equal(0f, state.nowHp);
+        Assert.True(state.loseReturn);
+        Assert.Equal(EventHosts.TalkLine(host, Player_play.DefeatLine), EventHosts.TalkText(center));
+        host.StepUntil(() => host.World.Scenes.CurrentName == "Room", 10, "the warp home");
+        host.AssertNoErrors();
+    }
+
+    private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
+}
