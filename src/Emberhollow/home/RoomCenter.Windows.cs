@@ -132,7 +132,7 @@ public sealed partial class RoomCenter
             }
             else
             {
-                CloseTalkParts(nowTalkWindow!);
+                FieldParts.CloseTalk(nowTalkWindow!);
                 nowTalkWindow = null;
             }
         }
@@ -183,14 +183,8 @@ public sealed partial class RoomCenter
         if (cameraToIniPos) CameraMove(0);
         if (!TalkWindowOpen) return;
         State?.PlaySound("clicked_2");
-        CloseTalkParts(nowTalkWindow!);
+        FieldParts.CloseTalk(nowTalkWindow!);
         nowTalkWindow = null;
-    }
-
-    private static void CloseTalkParts(SceneObject window)
-    {
-        FieldParts.PlayClose(window.FindChild("Image"), "talkWindow_illust_close", window);
-        if (window.IsAlive) FieldParts.PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close", window);
     }
 
     // ---- the speech bubble ----

@@ -478,11 +478,7 @@ public sealed partial class RoomCenter : Behaviour
 
     public void SetPowerEffect_pearl()
     {
-        if (playerObj.IsNull()) return;
-        AvatarLook.PlayEffect(playerObj!, "lightCircle");
-        AvatarLook.PlayEffect(playerObj!, "lightSpirit");
-        if (playerObj!.FindDescendant("lightShadow")?.GetBehaviour<Projector>() is { } shadow) shadow.Enabled = true;
-        foreach (var (part, color) in AvatarLook.Empowered) AvatarLook.Tint(playerObj, part, color);
+        if (!playerObj.IsNull()) AvatarLook.Empower(playerObj!);
     }
 
     /// <summary>Pets that live in the room stand at their places; the bird waits in its cage while it is hers.</summary>
