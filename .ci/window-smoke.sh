@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Window smoke test: the fixture scene in a real window on a virtual display, 60 frames, a
+# screenshot that must not be blank, and the one-line message when there is no display.
+# Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+out=${WINDOW_SMOKE_OUT:-artifacts/window-smoke}
+rm -rf "$out"
+mkdir -p "$out"
+dll=src/Emberhollow.Desktop/bin/Release/net10.0/Emberhollow.Desktop.dll
+fixtures=tests/Emberhollow.Desktop.Tests/Fixtures
+# The fewest distinct colours the saved frame must show: sky, ground, shapes, window and text are many more.
+min_colours=${WINDOW_SMOKE_MIN_COLOURS:-6}
+fail() { echo "window smoke: FAILED: $*"; exit 1; }
+
+[ -f "$dll" ] || fail "$dll is missing; build with dotnet test -c Release first"
+if ! command -v Xvfb >/dev/null 2>&1; then
+    echo "window smoke: skipped, Xvfb is not installed (apt-get install xvfb)"
+    exit 3
+fi
+
+# No display: one line and exit code 1, never a crash.
+set +e
+message=$(env -u DISPLAY -u WAYLAND_DISPLAY timeout 60 dotnet "$dll" --frames 1 2>&1)
+code=$?
+set -e
+[ "$code" -eq 1 ] || fail "without a display the program exited with $code, not 1: $message"
+[ "$(printf '%s\n' "$message" | wc -l)" -eq 1 ] || fail "without a display it printed more than one line: $message"
+echo "window smoke: no display -> $message"
+
+# Our own virtual screen: Xvfb takes a free display number itself and writes it out; stopped on exit.
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$out/display" >"$out/xvfb.log" 2>&1 &
+xvfb=$!
+trap 'kill "$xvfb" 2>/dev/null || true' EXIT
+for _ in $(seq 100); do [ -s "$out/display" ] && break; sleep 0.1; done
+number=$(head -n 1 "$out/display" 2>/dev/null || true)
+if [ -z "$number" ]; then
+    # The machine's virtual display, not the game, failed: say so and leave the verdict to the tests.
+    echo "window smoke: skipped, Xvfb did not start: $(head -c 300 "$out/xvfb.log" | tr '\n' ' ')"
+    exit 3
+fi
+
+set +e
+DISPLAY=":$number" EMBERHOLLOW_ASSETS="$fixtures/assets" timeout 120 dotnet "$dll" \
+    --scene WindowSmoke --frames 60 --screenshot "$out/window-smoke.png" --settings "$out/settings.db" \
+    --input "$fixtures/window-smoke.input" --dump >"$out/run.txt" 2>"$out/messages.txt"
+code=$?
+set -e
+cat "$out/messages.txt"
+[ "$code" -eq 0 ] || fail "the window run exited with $code (see $out/messages.txt)"
+
+shot=$(grep '^screenshot: ' "$out/run.txt" || true)
+[ -n "$shot" ] || fail "no screenshot was saved"
+echo "window smoke: $shot"
+colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
+[ "${colours:-0}" -ge "$min_colours" ] || fail "the screenshot shows only ${colours:-0} colours, fewer than $min_colours"
+
+dump=$(tail -n 1 "$out/run.txt")
+echo "window smoke: $dump"
+printf '%s' "$dump" | grep -q '"errors":0' || fail "the run logged errors"
+echo "window smoke: passed"

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Emberhollow.Platform;
+
+namespace Emberhollow.Desktop.Graphics;
+
+/// <summary>The engine's 0..1 colours as raylib's bytes.</summary>
+public static class ColourConversion
+{
+    public static Raylib_cs.Color ToRaylib(this Color4 c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+}
+
+public enum CameraLensKind { Perspective, Orthographic }
+
+/// <summary>
+/// One camera to draw, all in engine terms (left-handed, Y up; viewport in fractions of the
+/// target, origin bottom left). A null target draws to the window.
+/// </summary>
+public sealed record CameraView(
+    Vector3 Position,
+    Quaternion Rotation,
+    CameraLensKind Kind,
+    float FieldOfView,
+    float OrthographicSize,
+    float Near,
+    float Far,
+    (float X, float Y, float Width, float Height) Viewport,
+    Color4? Background,
+    float Depth,
+    string? TargetName,
+    int CullingMask = -1,
+    int TargetWidth = 256,
+    int TargetHeight = 256);
+
+/// <summary>
+/// A solid shape: a primitive or a model file, placed by an engine local-to-world matrix. A model's
+/// parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
+/// </summary>
+public sealed record MeshItem(
+    PrimitiveShape? Shape,
+    string? ModelFile,
+    Matrix4x4 LocalToWorld,
+    Color4 Colour,
+    string? TextureFile,
+    int Layer = 0,
+    bool Unlit = false,
+    IReadOnlyList<Color4>? PartColours = null);
+
+/// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
+public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
+
+/// <summary>A particle as a camera-facing square.</summary>
+public readonly record struct ParticleItem(Vector3 Position, float Size, Color4 Colour, string? PictureFile, int Layer);
+
+/// <summary>A projector's mark: a flat disc (or square, when not round) on the ground under its object.</summary>
+public sealed record DiscItem(Vector3 Centre, float Radius, Color4 Colour, string? PictureFile, int Layer = 0, bool Round = true);
+
+/// <summary>Everything the 3D pass draws in one frame.</summary>
+public sealed class SceneFrame
+{
+    public List<CameraView> Cameras { get; } = [];
+    public List<MeshItem> Meshes { get; } = [];
+    public List<SpriteItem> Sprites { get; } = [];
+    public List<ParticleItem> Particles { get; } = [];
+    public List<DiscItem> Discs { get; } = [];
+    public SceneLighting Lighting { get; set; } = SceneLighting.Default;
+
+    public void Clear()
+    {
+        Cameras.Clear();
+        Meshes.Clear();
+        Sprites.Clear();
+        Particles.Clear();
+        Discs.Clear();
+        Lighting = SceneLighting.Default;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Emberhollow.Desktop.Pictures;
+using Raylib_cs;
+
+namespace Emberhollow.Desktop.Graphics;
+
+/// <summary>
+/// Draws a <see cref="SceneFrame"/>: every camera in depth order (cameras with a target first, so
+/// the canvas can show their pictures in the same frame), opaque shapes lit, see-through shapes
+/// after them from far to near, then projector discs, sprites and particles.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly PictureCache pictures;
+    readonly PrimitiveMeshes meshes = new();
+    readonly LitShader shader = new();
+    readonly ModelCache models;
+    readonly Texture2D blank;
+    readonly Texture2D softDot;
+    readonly List<(MeshItem Item, float Distance)> seeThrough = [];
+    readonly List<Color> partTints = [];
+    static readonly Color MissingTint = new(255, 60, 200, 200);
+    Material lit;
+    Material unlit;
+
+    public RenderTargets Targets { get; } = new();
+
+    public int DrawnMeshes { get; private set; }
+
+    public SceneRenderer(PictureCache pictures, Action<string> report)
+    {
+        this.pictures = pictures;
+        models = new ModelCache(report);
+        lit = Raylib.LoadMaterialDefault();
+        lit.Shader = shader.Shader;
+        unlit = Raylib.LoadMaterialDefault();
+        blank = lit.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.2f, Color.White, new Color(255, 255, 255, 0));
+        softDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+    }
+
+    public void Render(SceneFrame frame, int screenWidth, int screenHeight)
+    {
+        DrawnMeshes = 0;
+        shader.SetLight(frame.Lighting);
+        var order = frame.Cameras
+            .Select((camera, index) => (camera, index))
+            .OrderBy(c => c.camera.TargetName == null ? 1 : 0)
+            .ThenBy(c => c.camera.Depth)
+            .ThenBy(c => c.index);
+        foreach (var (camera, _) in order)
+        {
+            if (camera.TargetName is { } name)
+            {
+                var target = Targets.Get(name, camera.TargetWidth, camera.TargetHeight);
+                Raylib.BeginTextureMode(target);
+                DrawCamera(frame, camera, target.Texture.Width, target.Texture.Height);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                DrawCamera(frame, camera, screenWidth, screenHeight);
+            }
+        }
+    }
+
+    void DrawCamera(SceneFrame frame, CameraView camera, int width, int height)
+    {
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int px = (int)MathF.Round(Math.Clamp(vx, 0f, 1f) * width);
+        int py = (int)MathF.Round(Math.Clamp(vy, 0f, 1f) * height);
+        int pw = Math.Max(1, (int)MathF.Round(Math.Clamp(vw, 0f, 1f - Math.Clamp(vx, 0f, 1f)) * width));
+        int ph = Math.Max(1, (int)MathF.Round(Math.Clamp(vh, 0f, 1f - Math.Clamp(vy, 0f, 1f)) * height));
+
+        // Scissor takes a top-left origin; the viewport a bottom-left one.
+        Raylib.BeginScissorMode(px, height - py - ph, pw, ph);
+        if (camera.Background is { } background)
+        {
+            Raylib.ClearBackground(background.ToRaylib());
+        }
+        else
+        {
+            // A camera that keeps the picture still starts its own depth, so it draws over what is there.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Raylib.EndScissorMode();
+
+        var view = ViewFor(camera);
+        var (lookAt, projection) = Matrices(camera, (double)pw / ph);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(px, py, pw, ph);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(lookAt);
+        Rlgl.EnableDepthTest();
+
+        DrawMeshes(frame, camera, view.Position);
+        DrawDiscs(frame, camera);
+        DrawBillboards(frame, camera, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The view and projection a camera draws with, in raylib's terms and layout.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(CameraView camera, double aspect)
+    {
+        var view = ViewFor(camera);
+        double near = Math.Max(0.001, camera.Near), far = Math.Max(near + 0.01, camera.Far);
+        var projection = camera.Kind == CameraLensKind.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
+                -camera.OrthographicSize, camera.OrthographicSize, near, far)
+            : Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far);
+        return (Raymath.MatrixLookAt(view.Position, view.Target, view.Up), projection);
+    }
+
+    static Camera3D ViewFor(CameraView camera)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
+        return new Camera3D
+        {
+            Position = Handedness.Point(camera.Position),
+            Target = Handedness.Point(camera.Position + forward),
+            Up = Handedness.Direction(up),
+            FovY = camera.Kind == CameraLensKind.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Kind == CameraLensKind.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    static bool Sees(CameraView camera, int layer) => (camera.CullingMask & (1 << (layer & 31))) != 0;
+
+    void DrawMeshes(SceneFrame frame, CameraView camera, Vector3 eye)
+    {
+        seeThrough.Clear();
+        foreach (var item in frame.Meshes)
+        {
+            if (!Sees(camera, item.Layer) || item.Colour.A <= 0.001f) continue;
+            if (item.Colour.A < 0.999f)
+            {
+                var centre = Handedness.Point(item.LocalToWorld.Translation);
+                seeThrough.Add((item, Vector3.DistanceSquared(centre, eye)));
+                continue;
+            }
+            DrawMesh(item);
+        }
+        if (seeThrough.Count == 0) return;
+        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (item, _) in seeThrough) DrawMesh(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawMesh(MeshItem item)
+    {
+        var model = Handedness.ModelMatrix(item.LocalToWorld);
+        var texture = item.TextureFile != null ? pictures.Get(item.TextureFile, 512, 512) : null;
+        ref var material = ref item.Unlit ? ref unlit : ref lit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour.ToRaylib();
+        if (item.Shape is { } shape)
+        {
+            meshes.Draw(shape, material, model);
+            DrawnMeshes++;
+        }
+        else if (item.ModelFile != null && models.Get(item.ModelFile) is { } loaded)
+        {
+            partTints.Clear();
+            if (item.PartColours is { } parts) foreach (var c in parts) partTints.Add(c.ToRaylib());
+            else partTints.Add(item.Colour.ToRaylib());
+            DrawnMeshes += models.Draw(loaded, material.Shader, partTints, model);
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+    }
+
+    void DrawDiscs(SceneFrame frame, CameraView camera)
+    {
+        if (frame.Discs.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var disc in frame.Discs)
+        {
+            if (!Sees(camera, disc.Layer)) continue;
+            var texture = disc.PictureFile != null ? pictures.Get(disc.PictureFile, 256, 256) : null;
+            unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+            unlit.Maps[(int)MaterialMapIndex.Albedo].Color = disc.Colour.ToRaylib();
+            // A hair above the ground so the mark never flickers into it.
+            var model = Matrix4x4.CreateScale(disc.Radius * 2f, 1f, disc.Radius * 2f)
+                * Matrix4x4.CreateTranslation(Handedness.Point(disc.Centre) + new Vector3(0f, 0.01f, 0f));
+            // A round mark with a picture shows the picture's own round shape on a square.
+            meshes.Draw(texture != null || !disc.Round ? PrimitiveShape.Tile : PrimitiveShape.Disc, unlit, model);
+        }
+        unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawBillboards(SceneFrame frame, CameraView camera, Camera3D view)
+    {
+        foreach (var sprite in frame.Sprites)
+        {
+            if (!Sees(camera, sprite.Layer)) continue;
+            var texture = sprite.PictureFile != null ? pictures.Get(sprite.PictureFile, sprite.Size.X * 100f, sprite.Size.Y * 100f) : null;
+            // A picture that would not load shows as the placeholder's pink, so the gap is plain to see.
+            var tint = sprite.PictureFile != null && texture == null ? MissingTint : sprite.Colour.ToRaylib();
+            if (sprite.FacesCamera)
+            {
+                var tex = texture ?? blank;
+                Raylib.DrawBillboardPro(view, tex, new Rectangle(0, 0, tex.Width, tex.Height), Handedness.Point(sprite.Position),
+                    view.Up, sprite.Size, sprite.Size / 2f, 0f, tint);
+            }
+            else
+            {
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+                var model = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * Handedness.ModelMatrix(sprite.LocalToWorld);
+                meshes.Draw(PrimitiveShape.Quad, unlit, model);
+                unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+            }
+        }
+        if (frame.Particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var particle in frame.Particles)
+        {
+            if (!Sees(camera, particle.Layer)) continue;
+            var texture = particle.PictureFile != null ? pictures.Get(particle.PictureFile, 64, 64) : null;
+            Raylib.DrawBillboard(view, texture ?? softDot, Handedness.Point(particle.Position), particle.Size, particle.Colour.ToRaylib());
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        Targets.Dispose();
+        models.Dispose();
+        Raylib.UnloadTexture(softDot);
+        shader.Dispose();
+        meshes.Dispose();
+    }
+}

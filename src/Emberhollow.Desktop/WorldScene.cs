@@ -1,0 +1,104 @@
+using System.Numerics;
+using Emberhollow.Desktop.Graphics;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Rendering;
+
+namespace Emberhollow.Desktop;
+
+/// <summary>Reads the world's cameras, renderers, lights and effects into a frame to draw.</summary>
+public static class WorldScene
+{
+    /// <summary>The sky's fill under a full light; a scene without any light shows its colours as they are.</summary>
+    static readonly Vector3 Ambient = SceneLighting.Default.Ambient;
+
+    public static void Collect(World world, SceneFrame frame)
+    {
+        foreach (var camera in Camera.InDrawingOrder(world))
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            var t = camera.Transform;
+            var v = camera.Viewport;
+            frame.Cameras.Add(new CameraView(t.Position, t.Rotation,
+                camera.Orthographic ? CameraLensKind.Orthographic : CameraLensKind.Perspective,
+                camera.FieldOfView, camera.OrthographicSize, camera.NearClip, camera.FarClip,
+                (v.X, v.Y, v.Width, v.Height),
+                camera.Clear == CameraClear.Color ? camera.BackgroundColor : null,
+                camera.Depth, camera.Target?.Name, camera.CullingMask,
+                camera.Target?.Width ?? 256, camera.Target?.Height ?? 256));
+        }
+        if (frame.Cameras.Count == 0) return;
+
+        foreach (var mesh in world.FindBehaviours<MeshRenderer>())
+            if (mesh.IsActiveAndEnabled && MeshOf(world, mesh) is { } item) frame.Meshes.Add(item);
+
+        foreach (var sprite in world.FindBehaviours<SpriteRenderer>())
+        {
+            if (!sprite.IsActiveAndEnabled) continue;
+            var t = sprite.Transform;
+            var scale = t.LossyScale;
+            frame.Sprites.Add(new SpriteItem(sprite.Sprite?.File, sprite.Sprite?.Path ?? sprite.Object.Name, t.Position,
+                sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), sprite.Color, sprite.Billboard,
+                t.LocalToWorld, sprite.Object.Layer));
+        }
+
+        foreach (var projector in world.FindBehaviours<Projector>())
+        {
+            if (!projector.IsActiveAndEnabled) continue;
+            frame.Discs.Add(new DiscItem(projector.Transform.Position, projector.Size, projector.Color,
+                projector.Texture?.File, projector.Object.Layer, projector.Round));
+        }
+
+        foreach (var effect in world.FindBehaviours<ParticleEffect>())
+        {
+            if (!effect.IsActiveAndEnabled) continue;
+            foreach (var p in effect.Particles)
+                frame.Particles.Add(new ParticleItem(p.Position, p.Size, p.Color, effect.Texture?.File, effect.Object.Layer));
+        }
+
+        frame.Lighting = LightingOf(world);
+    }
+
+    static MeshItem? MeshOf(World world, MeshRenderer mesh)
+    {
+        var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
+        var placement = mesh.Transform.LocalToWorld;
+        if (mesh.Model.Length == 0)
+        {
+            if (mesh.Primitive == PrimitiveKind.None) return null;
+            return new MeshItem(ShapeOf(mesh.Primitive), null, placement, material.Color, material.Texture?.File,
+                mesh.Object.Layer, material.Unlit);
+        }
+        if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
+        {
+            world.Log.Once(LogLevel.Warning, "desktop:model:" + mesh.Model, $"model \"{mesh.Model}\" not found for {mesh.Object.Path}");
+            return null;
+        }
+        return new MeshItem(null, file, placement, material.Color, null, mesh.Object.Layer, material.Unlit,
+            mesh.Materials.Select(m => m.Color).ToList());
+    }
+
+    static SceneLighting LightingOf(World world)
+    {
+        foreach (var light in world.FindBehaviours<Light>())
+        {
+            if (!light.IsActiveAndEnabled || light.Kind != LightKind.Directional) continue;
+            var c = light.Color;
+            var colour = new Vector3(c.R, c.G, c.B);
+            // The fill dims and tints with the light, so lowering the light darkens the whole room at bedtime.
+            var fill = Ambient * colour * Math.Clamp(light.Intensity, 0f, 1f);
+            return new SceneLighting(fill, light.Transform.Forward, colour, light.Intensity);
+        }
+        return SceneLighting.AmbientOnly;
+    }
+
+    static PrimitiveShape ShapeOf(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Sphere => PrimitiveShape.Sphere,
+        PrimitiveKind.Cylinder => PrimitiveShape.Cylinder,
+        PrimitiveKind.Cone => PrimitiveShape.Cone,
+        PrimitiveKind.Capsule => PrimitiveShape.Capsule,
+        PrimitiveKind.Plane => PrimitiveShape.Plane,
+        PrimitiveKind.Quad => PrimitiveShape.Quad,
+        _ => PrimitiveShape.Box,
+    };
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Emberhollow.Desktop.Graphics;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Rendering;
+
+namespace Emberhollow.Desktop.Tests;
+
+/// <summary>
+/// A point the window draws must land on the pixel the engine's lens names for it, or taps on scene
+/// objects would miss what the player sees.
+/// </summary>
+public class CameraAgreementTests
+{
+    public static TheoryData<bool, float, float, float, float, float> Cases => new()
+    {
+        // orthographic, pitch, yaw, point x, y, z
+        { false, 28f, 0f, 3f, 0.5f, 0f },
+        { false, 28f, 0f, -2f, 1.5f, 4f },
+        { false, 40f, 35f, 1f, 0f, -2f },
+        { true, 90f, 0f, 2f, 0f, 3f },
+        { true, 60f, -20f, -1.5f, 0.3f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Drawn_points_land_where_the_engine_lens_projects_them(bool orthographic, float pitch, float yaw, float x, float y, float z)
+    {
+        var position = new Vector3(0f, 5f, -9f);
+        var rotation = Angles.FromEuler(new Vector3(pitch, yaw, 0f));
+        const int width = 1280, height = 720;
+        var viewport = new ViewRect(0.1f, 0.2f, 0.6f, 0.7f);
+        var lens = new CameraLens(position, rotation, orthographic ? ProjectionKind.Orthographic : ProjectionKind.Perspective,
+            50f, 6f, 0.1f, 100f, viewport, width, height);
+        var camera = new CameraView(position, rotation, orthographic ? CameraLensKind.Orthographic : CameraLensKind.Perspective,
+            50f, 6f, 0.1f, 100f, (viewport.X, viewport.Y, viewport.Width, viewport.Height), null, 0f, null);
+        var point = new Vector3(x, y, z);
+
+        float pw = viewport.Width * width, ph = viewport.Height * height;
+        var (view, projection) = SceneRenderer.Matrices(camera, pw / ph);
+        // raylib keeps matrices for column vectors; System.Numerics multiplies row vectors.
+        var eye = Vector4.Transform(new Vector4(Handedness.Point(point), 1f), Matrix4x4.Transpose(view));
+        var clip = Vector4.Transform(eye, Matrix4x4.Transpose(projection));
+        var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+        var drawn = new Vector2(viewport.X * width + (ndc.X + 1f) / 2f * pw, viewport.Y * height + (ndc.Y + 1f) / 2f * ph);
+
+        var expected = lens.WorldToScreenPoint(point);
+        Assert.True(expected.Z > 0f);
+        Assert.InRange(drawn.X, expected.X - 0.5f, expected.X + 0.5f);
+        Assert.InRange(drawn.Y, expected.Y - 0.5f, expected.Y + 0.5f);
+    }
+}
