@@ -176,10 +176,15 @@ public sealed partial class WorldEvent
     private StepEnd AddHistory(int n)
     {
         if (State is null) return ScriptFault("no game state");
-        if (State.AddHistory(NumberText.Of(n)) && Find("button_history/historyNewText") is { } mark)
-        {
-            foreach (var label in mark.Behaviours.Where(b => b is ITextLabel or Platform.UI.Label)) label.Enabled = true;
-        }
+        if (State.AddHistory(NumberText.Of(n))) ShowHistoryNews();
         return StepEnd.Complete;
+    }
+
+    /// <summary>The mark of news on the history button; a scene may keep the mark's object switched off.</summary>
+    private void ShowHistoryNews()
+    {
+        if (Find("button_history")?.FindChild("historyNewText") is not { } mark) return;
+        mark.SetActive(true);
+        foreach (var label in mark.Behaviours.Where(b => b is ITextLabel or Platform.UI.Label)) label.Enabled = true;
     }
 }

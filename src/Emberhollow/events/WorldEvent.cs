@@ -79,13 +79,19 @@ public sealed partial class WorldEvent : Behaviour
         }
         textAsset = text;
         nowWorldEvent.Clear();
-        foreach (string line in text.Split('\n'))
-        {
-            string kept = line.Trim();
-            if (kept.Length > 0) nowWorldEvent.Add(kept);
-        }
+        nowWorldEvent.AddRange(ParseScript(text));
         LoadedPart = part;
     }
+
+    /// <summary>The steps of a script text: its lines, trimmed, without the blank ones.</summary>
+    public static IEnumerable<string> ParseScript(string text) =>
+        text.Split('\n').Select(line => line.Trim()).Where(line => line.Length > 0);
+
+    /// <summary>Every command word the runner knows; any other word waits for good.</summary>
+    public static IReadOnlyCollection<string> KnownWords => Commands.Keys;
+
+    /// <summary>Whether a known word needs an argument.</summary>
+    public static bool NeedsArgument(string word) => Commands.TryGetValue(word, out var c) && c.NeedsArgument;
 
     // ---- resume points ----
 
