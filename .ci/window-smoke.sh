@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene in a real window on a virtual display, 60 frames, a
-# screenshot that must not be blank, and the one-line message when there is no display.
+# Window smoke test: the fixture scene and the forest field in a real window on a virtual display, each
+# with a screenshot that must not be blank, and the one-line message when there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -59,4 +59,22 @@ colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
 dump=$(tail -n 1 "$out/run.txt")
 echo "window smoke: $dump"
 printf '%s' "$dump" | grep -q '"errors":0' || fail "the run logged errors"
+
+# The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
+set +e
+DISPLAY=":$number" timeout 120 dotnet "$dll" \
+    --scene Field_forest_1 --frames 90 --screenshot "$out/field.png" --settings "$out/field-settings.db" \
+    --input .ci/field-smoke.input --dump >"$out/field-run.txt" 2>"$out/field-messages.txt"
+code=$?
+set -e
+cat "$out/field-messages.txt"
+[ "$code" -eq 0 ] || fail "the field run exited with $code (see $out/field-messages.txt)"
+shot=$(grep '^screenshot: ' "$out/field-run.txt" || true)
+[ -n "$shot" ] || fail "no screenshot of the field was saved"
+echo "window smoke: field $shot"
+colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
+[ "${colours:-0}" -ge "$min_colours" ] || fail "the field screenshot shows only ${colours:-0} colours, fewer than $min_colours"
+dump=$(tail -n 1 "$out/field-run.txt")
+printf '%s' "$dump" | grep -q '"errors":0' || fail "the field run logged errors"
+printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
 echo "window smoke: passed"

@@ -92,14 +92,14 @@ public static class FieldParts
     }
 
     /// <summary>
-    /// Plays a window's close clip, whose end removes the window. A window without that clip goes at
-    /// once, as the clip would have removed it.
+    /// Plays a window's close clip on its animated part; the clip's end removes the window. A window whose
+    /// part lacks that clip goes at once, as the clip would have removed it.
     /// </summary>
-    public static void PlayClose(SceneObject? animated, string state)
+    public static void PlayClose(SceneObject? animated, string state, SceneObject window)
     {
-        if (animated.IsNull() || Play(animated, state)) return;
-        if (animated!.GetBehaviour<VanishObject>() is { } vanish) vanish.Vanish();
-        else animated.World.Destroy(animated.Root);
+        if (Play(animated, state)) return;
+        if (!animated.IsNull() && animated!.GetBehaviour<VanishObject>() is { } vanish) vanish.Vanish();
+        else window.World.Destroy(window);
     }
 
     public static ButtonBasic? Button(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<ButtonBasic>();

@@ -113,7 +113,7 @@ public sealed partial class PlayCenter
 
     private static void CloseTalkParts(SceneObject window)
     {
-        FieldParts.PlayClose(window.FindChild("Image"), "talkWindow_illust_close");
-        if (window.IsAlive) FieldParts.PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close");
+        FieldParts.PlayClose(window.FindChild("Image"), "talkWindow_illust_close", window);
+        if (window.IsAlive) FieldParts.PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close", window);
     }
 }

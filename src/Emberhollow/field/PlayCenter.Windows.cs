@@ -63,7 +63,7 @@ public sealed partial class PlayCenter
         {
             var top = panelList[^1];
             panelList.RemoveAt(panelList.Count - 1);
-            FieldParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState);
+            FieldParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
         }
         if (closeWindowAndRelease)
         {

@@ -61,5 +61,5 @@ public sealed class QuestionPanel : Behaviour
         CloseSelf();
     }
 
-    private void CloseSelf() => FieldParts.PlayClose(Object.FindChild(Object.Name + "_sub"), PlayCenter.CloseState);
+    private void CloseSelf() => FieldParts.PlayClose(Object.FindChild(Object.Name + "_sub"), PlayCenter.CloseState, Object);
 }

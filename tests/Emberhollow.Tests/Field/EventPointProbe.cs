@@ -32,3 +32,11 @@ public sealed class SceneTypeProbe : Behaviour
         AvatarExisted = Find("player") is not null;
     }
 }
+
+/// <summary>A stand-in home controller that records the closes sent to it.</summary>
+public sealed class HomeCloseProbe : Behaviour
+{
+    public int Closes { get; private set; }
+
+    [Message] public void CloseWindow() => Closes++;
+}

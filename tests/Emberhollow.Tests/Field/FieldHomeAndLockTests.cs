@@ -96,7 +96,7 @@ public class FieldHomeAndLockTests
         Assert.Equal("+5", FieldParts.Text(player.dText2!.FindDescendant("damageText")));
         Assert.Equal(new Color4(0.9f, 1f, 0.6f, 1f), FieldParts.Label(player.dText2!.FindDescendant("damageText"))!.Color);
         center.ShowEmotionPop(FieldHosts.Avatar(host), 2);
-        var icon = host.World.Find("emotionPop");
+        var icon = host.World.Find("emotionPop/emotionPop");
         Assert.Equal("EmotionIcon/emotion_2", FieldParts.Image(icon)!.Sprite!.Path);
         host.StepSeconds(2f);
         Assert.Null(host.World.Find("emotionPop"));

@@ -255,4 +255,43 @@ public class FieldWindowTests
         Assert.False(bubble.IsAlive);
         host.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData("button_yes", 1)]
+    [InlineData("button_no", 0)]
+    public void At_home_both_answers_close_through_the_home_and_only_yes_answers(string button, int answers)
+    {
+        var host = FieldHosts.AtTitle();
+        host.World.Scenes.Load("Room");
+        host.Step(2);
+        var home = host.World.CreateObject("RoomCenter").AddBehaviour<HomeCloseProbe>();
+        var asker = EventPointProbe.Make(host.World);
+        var question = host.World.Instantiate("UIPanel/Room/questionPanel", host.World.Find("Canvas"))!;
+        var panel = question.GetBehaviour<QuestionPanel>()!;
+        panel.functionName = nameof(EventPointProbe.Answered);
+        panel.oriTarget = asker.Object;
+        host.StepSeconds(0.3f);
+
+        host.Tap(button);
+        Assert.Equal(1, home.Closes);
+        Assert.Equal(answers, asker.Heard.Count);
+        Assert.True(question.IsAlive);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_window_without_a_close_clip_goes_at_once_and_takes_nothing_else_with_it()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        center.CreateWindow("MapNamePanel");
+        var plain = center.nowPanel!;
+        host.Step();
+        center.CloseWindow();
+        host.Step();
+        Assert.False(plain.IsAlive);
+        Assert.NotNull(host.World.Find("Canvas/MainPanel"));
+        Assert.NotNull(host.World.Find("StatusWindow"));
+        host.AssertNoErrors();
+    }
 }
