@@ -175,7 +175,12 @@ public sealed partial class WorldEvent
 
     private StepEnd ShowObjSign(string name)
     {
-        if (Find(name) is not { } target) return ScriptFault($"no object \"{name}\" to mark");
+        if (Find(name) is not { } target)
+        {
+            // A mark the scene cannot show is a fault of the scene; the lesson goes on without it.
+            ScriptFault($"no object \"{name}\" to mark");
+            return StepEnd.Complete;
+        }
         if (MakeSign() is not { } sign) return StepEnd.Complete;
         var camera = Find("mainCamera")?.GetBehaviour<Camera>();
         var p = camera?.WorldToScreenPoint(target.Transform.Position) ?? Vector3.Zero;

@@ -74,7 +74,9 @@ public sealed partial class WorldEvent : Behaviour
         string? text = Resources.LoadText(ScriptPath + part);
         if (text is null)
         {
+            // The steps of the part before must not run under the new part's number.
             Log.Error($"guide script \"{ScriptPath}{part}\" is missing");
+            nowWorldEvent.Clear();
             return;
         }
         textAsset = text;

@@ -222,6 +222,30 @@ public class GuideRunnerTests
     }
 
     [Fact]
+    public void A_missing_part_leaves_no_steps_of_the_part_before_to_run()
+    {
+        var (host, state, guide) = GuideHosts.Title();
+        state.worldEventPart = 5;
+        guide.Script("readNextPart", "switchOn=44");
+        guide.CheckSceneEvent();
+        Assert.Empty(guide.nowWorldEvent);
+        guide.CheckSceneEvent();
+        Assert.False(state.IsSwitchOn(44));
+        Assert.Equal(2, host.ErrorCount);   // the missing part, then the step outside the script
+    }
+
+    [Fact]
+    public void A_fixed_mark_on_an_object_the_scene_lacks_is_reported_and_the_script_goes_on()
+    {
+        var (host, state, guide) = GuideHosts.Title();
+        guide.Script("showObjSign=noSuchObject", "switchOn=45", "end");
+        guide.CheckSceneEvent();
+        Assert.True(state.IsSwitchOn(45));
+        Assert.Empty(guide.signObj);
+        Assert.Equal(1, host.ErrorCount);
+    }
+
+    [Fact]
     public void The_music_fades_by_frames_stops_below_a_tenth_and_keeps_its_name()
     {
         var (host, state, guide) = GuideHosts.Title();
