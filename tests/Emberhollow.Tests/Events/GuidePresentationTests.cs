@@ -179,6 +179,23 @@ public class GuidePresentationTests
     }
 
     [Fact]
+    public void Story_pictures_go_to_the_fields_picture_service_when_no_home_lives()
+    {
+        var (host, _, guide, center) = Forest();
+        var pictures = center.Object.AddBehaviour<PictureProbe>();
+        guide.Script("showImage=wh_letter_1", "closeImage", "end").CheckSceneEvent();
+        Assert.Equal(new[] { "show wh_letter_1", "close" }, pictures.Heard);
+        host.AssertNoErrors();
+    }
+
+    public sealed class PictureProbe : Behaviour
+    {
+        public List<string> Heard { get; } = new();
+        [Message] public void ShowBlackImagePanel(string name) => Heard.Add("show " + name);
+        [Message] public void CloseBlackImagePanel() => Heard.Add("close");
+    }
+
+    [Fact]
     public void The_heroine_is_animated_and_stopped_where_she_stands()
     {
         var (host, _, guide, _) = Forest();
