@@ -179,6 +179,26 @@ public class GuidePresentationTests
     }
 
     [Fact]
+    public void A_night_scene_holds_the_fade_at_black_until_its_talk_is_over()
+    {
+        var (host, state, guide, center) = Forest();
+        state.nowSleepingEvent = true;
+        state.switchList[78] = true;
+        guide.Script("checkSleep=checkSwitch>78", "talkWindow=none-dream>621", "closeTalkWindow", "sleepOff", "end");
+        center.MoveToScene("Room");
+
+        host.StepUntil(() => state.nowSleeping, 3f, "the night at black");
+        Assert.NotNull(center.nowTalkWindow);
+        host.StepSeconds(1f);
+        Assert.Equal("Field_forest_1", host.CurrentScene);
+
+        host.TapAway();
+        Assert.False(state.nowSleeping);
+        host.StepUntil(() => host.CurrentScene == "Room", 3f, "the home");
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Story_pictures_go_to_the_fields_picture_service_when_no_home_lives()
     {
         var (host, _, guide, center) = Forest();
