@@ -35,7 +35,7 @@ public class SynthesisTests
     [InlineData("c4:3")]
     public void A_piece_refuses_a_part_that_does_not_fit_its_bars(string notes)
     {
-        var piece = new Piece("test", 120, 4, 4, [new Part(Instruments.Flute, notes)]);
+        var piece = new Tune("test", 120, 4, 4, [new Part(Instruments.Flute, notes)]);
 
         Assert.Throws<InvalidOperationException>(() => piece.Render());
     }

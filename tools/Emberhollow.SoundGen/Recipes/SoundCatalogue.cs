@@ -123,9 +123,9 @@ public static class SoundCatalogue
     private static SoundRecipe Effect(string name, Func<Clip> build) => new(name, SoundKind.Effect, build);
 
     // A piece carries its own name and length, so the catalogue reads them from the piece.
-    private static SoundRecipe Music(Func<Piece> piece)
+    private static SoundRecipe Music(Func<Tune> piece)
     {
-        Piece score = piece();
+        Tune score = piece();
         return new(score.Name, SoundKind.Music, () => piece().Render()) { LoopSamples = Audio.Samples(score.Seconds) };
     }
 }

@@ -13,7 +13,7 @@ public sealed record EchoSetting(double DelayBeats, double Feedback, int Repeats
 /// loop a whole number of times. Rendered into a looping clip, so the tails at the end ring
 /// on into the start and the piece can repeat for as long as the player stays.
 /// </summary>
-public sealed record Piece(string Name, double Tempo, int BeatsPerBar, int Bars, IReadOnlyList<Part> Parts)
+public sealed record Tune(string Name, double Tempo, int BeatsPerBar, int Bars, IReadOnlyList<Part> Parts)
 {
     public IReadOnlyList<EchoSetting> Echoes { get; init; } = [];
 
