@@ -195,10 +195,8 @@ public sealed partial class WorldEvent : Behaviour
     {
         /// <summary>Go on with the next step.</summary>
         Complete,
-        /// <summary>Stay at this step until the next resume point.</summary>
+        /// <summary>Return; the step (which the command may have moved) runs at the next resume point.</summary>
         Wait,
-        /// <summary>The command moved the step itself; run from there.</summary>
-        RunOn,
     }
 
     private void RunSteps()
@@ -220,12 +218,8 @@ public sealed partial class WorldEvent : Behaviour
                 }
                 var step = GuideStep.Parse(nowWorldEvent[nowEventStep]);
                 nowEventName = step.Word;
-                switch (Run(step))
-                {
-                    case StepEnd.Complete: nowEventStep++; break;
-                    case StepEnd.RunOn: break;
-                    default: return;
-                }
+                if (Run(step) == StepEnd.Wait) return;
+                nowEventStep++;
             }
             ScriptFault("the script runs on without waiting");
         }
