@@ -142,10 +142,17 @@ public static class SeriesLinks
         group!.Alpha = group.Alpha == 0f ? 1f : 0f;
     }
 
-    public static bool Open(World world, IDevicePlatform device, CanvasGroup? group, string entryName)
+    public static void Open(World world, IDevicePlatform device, CanvasGroup? group, string entryName)
     {
-        if (group.IsNull() || group!.Alpha != 1f) return false;
-        if (!Enum.TryParse(entryName, false, out SeriesEntry entry) || !Enum.IsDefined(entry) || entryName != entry.ToString()) return false;
-        return LinkOpener.Open(world, StoreLinks.SeriesEntryPage(device, StoreBuildSettings.GameIdOf(entry) ?? ""));
+        if (Link(group, device, entryName) is { } link) LinkOpener.Open(world, link);
+    }
+
+    /// <summary>The link of a series entry, or null while the list is not fully shown or for another name.</summary>
+    public static string? Link(CanvasGroup? group, IDevicePlatform device, string entryName)
+    {
+        if (group.IsNull() || group!.Alpha != 1f) return null;
+        if (!Enum.GetNames<SeriesEntry>().Contains(entryName)) return null;
+        var entry = Enum.Parse<SeriesEntry>(entryName);
+        return StoreLinks.SeriesEntryPage(device, StoreBuildSettings.GameIdOf(entry) ?? "");
     }
 }

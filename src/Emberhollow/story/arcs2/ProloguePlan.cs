@@ -95,7 +95,7 @@ public sealed class ProloguePlan : Behaviour
         if (paperText is not null) paperText.Text = text.Replace('@', '\n');
         hideOk = false;
         // A line without text has nothing to pace; it is only held.
-        if (text.Length > 0) Advance(text);
+        if (text.Length > 0) restTime = ProloguePacing.Advance(text, ref wordStep, ref addUpSpeed);
 
         if (wordStep < text.Length) CallLater(nameof(ShowText), restTime);
         else
@@ -105,27 +105,6 @@ public sealed class ProloguePlan : Behaviour
             wordStep = 0;
         }
     }
-
-    private void Advance(string text)
-    {
-        if (text[wordStep] == '#')
-        {
-            restTime = 0.07f;
-            wordStep += 2;
-            return;
-        }
-        restTime = 0.03f;
-        if (text[wordStep] == '@') wordStep++;
-        if (CharAt(text, wordStep) == '%')
-        {
-            addUpSpeed = (CharAt(text, wordStep + 1) - '0') * 10;
-            wordStep += 2;
-        }
-        wordStep += CharAt(text, wordStep) is '#' or '@' ? 2 : 1;
-    }
-
-    // The format keeps marks off the end of a text; past the end counts as an ordinary character.
-    private static char CharAt(string text, int i) => i < text.Length ? text[i] : ' ';
 
     protected override void OnFixedStep()
     {
@@ -164,4 +143,36 @@ public sealed class ProloguePlan : Behaviour
         if (dataSet is { } state && !state.IsNull()) state.titleMode = false;
         roomCenter?.OpenBlackPanel(NextScene);
     }
+}
+
+/// <summary>
+/// The pacing of a prologue line: a step shows one more character (0.03 s); "#" makes that character and
+/// the next one slow step (0.07 s); an at sign is stepped over together with the character after it; "%"
+/// and a digit d set the picture's extra rising speed to d × 10.
+/// </summary>
+public static class ProloguePacing
+{
+    public const float Step = 0.03f;
+    public const float SlowStep = 0.07f;
+
+    /// <summary>One step from <paramref name="wordStep"/>; returns the pause before the next one.</summary>
+    public static float Advance(string text, ref int wordStep, ref float addUpSpeed)
+    {
+        if (text[wordStep] == '#')
+        {
+            wordStep += 2;
+            return SlowStep;
+        }
+        if (text[wordStep] == '@') wordStep++;
+        if (CharAt(text, wordStep) == '%')
+        {
+            addUpSpeed = (CharAt(text, wordStep + 1) - '0') * 10;
+            wordStep += 2;
+        }
+        wordStep += CharAt(text, wordStep) is '#' or '@' ? 2 : 1;
+        return Step;
+    }
+
+    // The format keeps marks off the end of a text; past the end counts as an ordinary character.
+    private static char CharAt(string text, int i) => i < text.Length ? text[i] : ' ';
 }
