@@ -64,7 +64,7 @@ public sealed class TitleScene : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Home is not { } home || home.WindowCount() > 0) return;
+        if (Home is not { } home || home.panelList.Count > 0) return;
         if (Input.BackPressed && !Input.BackTaken) home.CreateQuestionPanel(Find(RoomCenter.ObjectName), "CloseGame", QuitQuestion);
     }
 
@@ -109,7 +109,7 @@ public sealed class TitleScene : Behaviour
     {
         if (!PlayAllowed() || Home is not { } home) return;
         home.CreateWindow("diaryPanel");
-        TitleWindows.LoadMode(home.NowPanel());
+        TitleWindows.LoadMode(home.nowPanel);
     }
 
     [Message]
@@ -117,7 +117,7 @@ public sealed class TitleScene : Behaviour
     {
         if (Home is not { } home) return;
         home.CreateWindow("diaryPanel");
-        TitleWindows.EndingsGallery(home.NowPanel());
+        TitleWindows.EndingsGallery(home.nowPanel);
     }
 
     [Message]

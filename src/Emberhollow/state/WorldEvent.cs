@@ -11,6 +11,9 @@ public sealed class WorldEvent : Behaviour
     /// <summary>The step of the guide script; saved with the game.</summary>
     public int nowEventStep;
 
+    /// <summary>The window scale of the scene the guide script runs in.</summary>
+    public float multiRatio = 1f;
+
     /// <summary>The part whose script was loaded last (0 = none yet).</summary>
     public int LoadedPart { get; private set; }
 

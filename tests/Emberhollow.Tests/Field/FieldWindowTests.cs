@@ -264,6 +264,8 @@ public class FieldWindowTests
         var host = FieldHosts.AtTitle();
         host.World.Scenes.Load("Room");
         host.Step(2);
+        // The probe stands in for the home's own controller, which the scene brings.
+        host.World.Destroy(host.World.Find("RoomCenter")!);
         var home = host.World.CreateObject("RoomCenter").AddBehaviour<HomeCloseProbe>();
         var asker = EventPointProbe.Make(host.World);
         var question = host.World.Instantiate("UIPanel/Room/questionPanel", host.World.Find("Canvas"))!;

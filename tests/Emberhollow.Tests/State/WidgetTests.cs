@@ -265,6 +265,8 @@ public class WidgetTests
         var (host, state, _) = Title();
         // The title carries its own home controller in title mode.
         var room = host.World.Find(RoomCenter.ObjectName)?.GetBehaviour<RoomCenter>() ?? host.World.CreateObject(RoomCenter.ObjectName).AddBehaviour<RoomCenter>();
+        // Only the list acts here: the home's own frame loop would end the press itself on the release.
+        room.Enabled = false;
         (room.cameraMoving, room.dragStart) = (gliding, true);
         var list = Element(host, "list");
         list.RectTransform!.SizeDelta = new Vector2(300, 200);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberhollow.Field;
-using Emberhollow.Frontend;
 using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
