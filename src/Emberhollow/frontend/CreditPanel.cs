@@ -84,7 +84,8 @@ public sealed class CreditPanel : Behaviour
     [Message]
     public void SetIllustMode()
     {
-        int mode = Settings.GetInt("illustMode") == 0 ? 1 : 0;
+        // Any mode but the new pictures shows the old label, so any such mode switches to the new pictures.
+        int mode = Settings.GetInt("illustMode") == 1 ? 0 : 1;
         Settings.SetInt("illustMode", mode);
         SetText(Object.FindChild(Object.Name + "_sub/button_illustMode/Text"), QualityLabel(mode == 1, State is { pellow: true }));
     }

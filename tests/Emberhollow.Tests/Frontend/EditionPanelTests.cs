@@ -16,7 +16,7 @@ public class EditionPanelTests
         var device = new DesktopDevice();
         device.DeniedPermissions.Add(Panel_Vell.ReadStorage);
         DevicePlatforms.Use(host.World, device);
-        host.LoadScene("Title").Step();
+        host.LoadScene("Title").Step().AfterLogo();
 
         Assert.True(host.World.Find(Panel + "/privacyPanel") is { ActiveInHierarchy: true });
         Assert.Empty(device.Requests);
@@ -48,7 +48,7 @@ public class EditionPanelTests
     [Fact]
     public void Rejecting_the_notice_quits()
     {
-        var host = FrontHosts.New().LoadScene("Title").Step();
+        var host = FrontHosts.New().LoadScene("Title").Step().AfterLogo();
         host.Tap(Panel + "/privacyPanel/privacyBox/button_reject");
         Assert.True(host.World.QuitRequested);
     }

@@ -31,8 +31,16 @@ internal static class FrontHosts
     {
         var host = New(settings ?? Agreed()).LoadScene("Title");
         beforeStart?.Invoke(State(host));
-        host.Step();
+        host.Step().AfterLogo();
         host.Tap("Canvas/button_preInfo");
+        return host;
+    }
+
+    /// <summary>Steps until the title's logo and its fades are gone, so taps reach the title.</summary>
+    public static HeadlessHost AfterLogo(this HeadlessHost host)
+    {
+        if (!host.RunUntil(() => host.World.Find("rogoPanel") is null && host.World.Find("blackPanel") is null, 300))
+            throw new Xunit.Sdk.XunitException("the logo stays");
         return host;
     }
 
