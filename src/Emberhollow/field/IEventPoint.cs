@@ -8,4 +8,7 @@ public interface IEventPoint
 
     /// <summary>The HP the point's fight costs, shown by question 16.</summary>
     float needHp { get; }
+
+    /// <summary>The item lying in the field that the point's reward is (none for other points).</summary>
+    Emberhollow.Platform.SceneObject? FieldItem { get; }
 }

@@ -9,6 +9,7 @@ public sealed class EventPointProbe : Behaviour, IEventPoint
     public List<string> Heard { get; } = new();
     public string nowActionName { get; set; } = "talk";
     public float needHp { get; set; } = 7;
+    public SceneObject? FieldItem => null;
 
     [Message] public void CheckSkipTalk() => Heard.Add(nameof(CheckSkipTalk));
     [Message] public void CheckSkipTalk_component() => Heard.Add(nameof(CheckSkipTalk_component));

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Emberhollow.Events;
+using Emberhollow.Field;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Headless;
+using Emberhollow.Tests.Field;
+
+namespace Emberhollow.Tests.Events;
+
+/// <summary>Hears the guide-script checks the event points ask the game state for.</summary>
+public sealed class GuideCheckProbe : Behaviour
+{
+    public int Checks { get; private set; }
+
+    [Message] public void CheckSceneEvent() => Checks++;
+
+    public static GuideCheckProbe On(HeadlessHost host) => FieldHosts.State(host).Object.AddBehaviour<GuideCheckProbe>();
+}
+
+/// <summary>How the event tests walk, tap and read in the forest field.</summary>
+internal static class EventHosts
+{
+    public static FieldEvent? Point(HeadlessHost host, string spot) => host.World.Find(spot)?.GetBehaviour<FieldEvent>();
+
+    /// <summary>A held touch on the ground at a point: she walks there like a player sends her.</summary>
+    public static void WalkTo(HeadlessHost host, Vector3 ground)
+    {
+        var at = FieldHosts.ScreenOf(host, ground);
+        host.Press(at.X, at.Y).Step(2).Release(at.X, at.Y).StepSeconds(0.15f);
+    }
+
+    /// <summary>Walks into a spot and waits until its event holds the field.</summary>
+    public static FieldEvent WalkInto(HeadlessHost host, string spot)
+    {
+        var point = Point(host, spot) ?? throw new InvalidOperationException("no event point on " + spot);
+        WalkTo(host, point.Transform.Position);
+        host.StepUntil(() => point.eventStarting, 8, "the event at " + spot);
+        return point;
+    }
+
+    /// <summary>A tap on the field away from the windows: the way a talk line is read on.</summary>
+    public static void TapField(HeadlessHost host) => host.StepSeconds(0.35f).TapScreen(90, 620);
+
+    /// <summary>The line the talk window shows now, with or without a portrait.</summary>
+    public static string TalkText(PlayCenter center)
+    {
+        var window = center.nowTalkWindow;
+        if (window.IsNull()) return "";
+        string withPortrait = FieldParts.Text(window!.FindChild("talkWindow/talkText"));
+        return withPortrait.Length > 0 ? withPortrait : FieldParts.Text(window.FindChild("talkWindow/talkText_2"));
+    }
+
+    public static string TalkLine(HeadlessHost host, int n) => Emberhollow.State.TextTable.Line(FieldHosts.State(host).fieldEventTalk_txt, n);
+}
