@@ -171,7 +171,11 @@ public static class HeroineLook
     }
 }
 
-/// <summary>What the title sets on the diary window it opens: load mode, or the endings gallery.</summary>
+/// <summary>
+/// What the title sets on the diary window it opens: load mode, or the endings gallery. The diary's own
+/// behaviours (its load mode, the gallery) belong to the home's diary, which does not exist yet; until it
+/// does, the title opens the plain save window and sets nothing on it.
+/// </summary>
 internal static class TitleWindows
 {
     public static void LoadMode(SceneObject? diary) { }
