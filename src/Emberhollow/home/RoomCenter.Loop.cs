@@ -29,12 +29,14 @@ public sealed partial class RoomCenter
     protected override void OnUpdate()
     {
         if (State is null) return;
+        // A tap that opened a talk window this frame does not also close it.
+        bool talkBefore = TalkWindowOpen;
         KeepPauseButton();
         if (!TitleMode && HomeIsIdle) CountAutosaveAndBack();
         BackAtPetsCorner();
         Drag();
         PressOrTap();
-        if (Input.PointerDown && TalkWindowOpen && !eventing) CloseTalkWindow();
+        if (Input.PointerDown && talkBefore && TalkWindowOpen && !eventing) CloseTalkWindow();
         if (Input.PointerUp) dragStart = false;
         WatchWalks();
         KeepBubbleOverTarget();

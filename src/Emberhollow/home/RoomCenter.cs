@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
@@ -17,7 +18,7 @@ namespace Emberhollow.Home;
 /// (Windows) and keeps the clock, the night and the ways out (Clock). The title, the prologue and the
 /// ending carry it in title mode for its windows, questions and fades only.
 /// </summary>
-public sealed partial class RoomCenter : Behaviour
+public sealed partial class RoomCenter : Behaviour, IGuideHome
 {
     public const string ObjectName = "RoomCenter";
     public const string AvatarName = "player";
@@ -103,6 +104,15 @@ public sealed partial class RoomCenter : Behaviour
     public string warpingMap = "";
     public bool startSetting;
     public bool settingFinal;
+
+    // What the guide script reads and sets of the home.
+    bool IGuideHome.settingFinal => settingFinal;
+    float IGuideHome.multiRatio => multiRatio;
+    bool IGuideHome.eventing { get => eventing; set => eventing = value; }
+    string IGuideHome.onlyPanel { get => onlyPanel; set => onlyPanel = value; }
+    bool IGuideHome.lockRoomScroll { get => lockRoomScroll; set => lockRoomScroll = value; }
+    bool IGuideHome.lockDoorTouch { get => lockDoorTouch; set => lockDoorTouch = value; }
+    bool IGuideHome.lockCharacterTouch { get => lockCharacterTouch; set => lockCharacterTouch = value; }
 
     /// <summary>The game state while it lives (going to the title from a field can destroy it).</summary>
     private DataSet? State => dataSet.IsNull() ? null : dataSet;

@@ -262,6 +262,9 @@ public class FieldWindowTests
     public void At_home_both_answers_close_through_the_home_and_only_yes_answers(string button, int answers)
     {
         var host = FieldHosts.AtTitle();
+        // The tutorial's first morning would steer the home; here only the question is under test.
+        var guide = FieldHosts.State(host).GuideScript!;
+        (guide.nowWorldEvent, guide.nowEventStep) = (new List<string> { "end" }, 0);
         host.World.Scenes.Load("Room");
         host.Step(2);
         // The probe stands in for the home's own controller, which the scene brings.

@@ -16,10 +16,19 @@ internal static class HomeHosts
         var host = FieldHosts.AtTitle(settings);
         var state = FieldHosts.State(host);
         var ear = state.Object.AddBehaviour<GuideEar>();
+        Quiet(state);
         prepare?.Invoke(state);
         host.World.Scenes.Load("Room");
         host.Step(2);
         return (host, Home(host), ear);
+    }
+
+    /// <summary>The guide script waits for good, so the tutorial does not steer the room under a test.</summary>
+    public static void Quiet(DataSet state)
+    {
+        var guide = state.GuideScript!;
+        guide.nowWorldEvent = new List<string> { "end" };
+        guide.nowEventStep = 0;
     }
 
     public static RoomCenter Home(HeadlessHost host) =>

@@ -17,6 +17,7 @@ public class HomePlayThroughTests
         var host = FieldHosts.Forest();
         var state = FieldHosts.State(host);
         var ear = state.Object.AddBehaviour<GuideEar>();
+        HomeHosts.Quiet(state);
         host.StepSeconds(1.5f);
         state.addtionalTime = 3;
         state.fieldBag.AddRange(new[] { "m#innc3f", "magicBook_3", "rock-a" });
@@ -97,5 +98,29 @@ public class HomePlayThroughTests
         Assert.Contains("door", FieldHosts.Sounds(host));
         Assert.Equal(90f, FieldHosts.Avatar(host).Transform.EulerAngles.Y, 1);
         host.AssertNoErrors();
+    }
+}
+
+public class HomeGuideTests
+{
+    /// <summary>A new game's first morning: the guide waits for the home's start, then locks the room and talks.</summary>
+    [Fact]
+    public void The_first_morning_of_a_new_game_runs_the_guide_in_the_real_home()
+    {
+        var host = FieldHosts.AtTitle();
+        var state = FieldHosts.State(host);
+        state.GuideScript!.SetEventFile();
+        host.World.Scenes.Load("Room");
+        host.Step(2);
+        var home = HomeHosts.Home(host);
+        Assert.True(home.settingFinal);
+        host.StepSeconds(0.5f);
+        Assert.True(home.lockDoorTouch && home.lockCharacterTouch && home.lockRoomScroll);
+        Assert.True(home.eventing);
+        Assert.Equal(HomeHosts.TalkLine(host, 500), host.World.Find("talkWindow/talkText")!.GetBehaviour<Emberhollow.Platform.UI.Label>()!.Text);
+        host.Settle(home);
+        // The locked room ignores a drag and a tap on the door.
+        host.Drag(new Vector2(400, 360), new Vector2(700, 360));
+        Assert.Equal(0, home.cameraMovingNum);
     }
 }
