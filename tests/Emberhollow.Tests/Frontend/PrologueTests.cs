@@ -36,6 +36,8 @@ public class PrologueTests
     {
         var host = FrontHosts.Title(settings ?? FrontHosts.Agreed());
         host.Tap(FrontHosts.Menu + "button_start").Reach("Prologue", 4);
+        // The home's tutorial is not under test here.
+        Emberhollow.Tests.Home.HomeHosts.Quiet(FrontHosts.State(host));
         return host;
     }
 
