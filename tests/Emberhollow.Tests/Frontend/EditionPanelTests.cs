@@ -131,6 +131,18 @@ public class EditionPanelTests
         Assert.Equal(new[] { "https://policy.example/1" }, host.World.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData(SeriesEntry.EH2, "")]            // this build's ids are empty settings
+    [InlineData((SeriesEntry)9, "kept")]         // a value outside the four leaves the id alone
+    public void The_series_panel_takes_the_game_id_of_its_entry(SeriesEntry series, string id)
+    {
+        var host = FrontHosts.New();
+        var panel = host.World.CreateObject("seriesPanel", rectTransform: true).AddBehaviour<Panel_EHSeries>();
+        (panel.series, panel.id) = (series, "kept");
+        host.Step();
+        Assert.Equal(id, panel.id);
+    }
+
     private sealed class InstalledStore : IDevicePlatform
     {
         public bool IsAppInstalled(string packageId) => true;
