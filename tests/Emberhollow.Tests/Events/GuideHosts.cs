@@ -60,9 +60,8 @@ public sealed class HomeProbe : Behaviour, IGuideHome
     public void CloseWindow() => Heard.Add("CloseWindow");
 }
 
-/// <summary>A running event point as far as the guide reads it.</summary>
-public sealed class GuidedPointProbe : Behaviour, IGuideEventPoint
+/// <summary>A fighter as far as the guide reads it.</summary>
+public sealed class FighterProbe : Behaviour, IGuideFighter
 {
-    public bool locking { get; set; } = true;
-    public float? ActorHp { get; set; }
+    public float hp { get; set; }
 }

@@ -467,4 +467,43 @@ public class HomeRulesTests
         Assert.Empty(home.panelList);
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_title_quit_question_asked_through_the_home_quits_on_yes()
+    {
+        var (host, home, _) = HomeHosts.Enter(s => s.titleMode = true);
+        home.CreateQuestionPanel(home.Object, "CloseGame", 92);
+        Assert.Equal(FieldHosts.State(host).GetInfoText(92), host.World.Find("questionPanel_sub/questionText")!.GetBehaviour<Label>()!.Text);
+        host.StepSeconds(0.3f);
+        host.Tap("button_yes");
+        Assert.True(host.World.QuitRequested);
+        Assert.Empty(home.panelList);
+    }
+
+    [Fact]
+    public void The_history_stays_shut_while_something_scripted_runs()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        home.SetEventing(true);
+        Assert.False(FieldParts.Interactable(host.World.Find("button_history")));
+        home.CreateWindow("historyPanel");
+        Assert.Empty(home.panelList);
+        home.SetEventing(false);
+        Assert.True(FieldParts.Interactable(host.World.Find("button_history")));
+    }
+
+    [Fact]
+    public void To_the_title_from_home_keeps_the_game_state_for_the_title_to_reset()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        host.Settle(home);
+        var state = FieldHosts.State(host);
+        home.ToTitle();
+        host.StepSeconds(0.3f);
+        host.Tap("button_yes");
+        Assert.True(state.titleMode && home.eventing);
+        host.StepUntil(() => host.CurrentScene == "Title", 3, "the title");
+        host.Step();
+        Assert.Same(state, FieldHosts.State(host));
+    }
 }
