@@ -28,6 +28,15 @@ public static class AvatarLook
     public static Color4? ColorOf(SceneObject avatar, string part) =>
         avatar.FindDescendant(part)?.GetBehaviourInChildren<MeshRenderer>(true)?.Color;
 
+    /// <summary>The pearl's look: its two light effects, the light under her and the warm tint.</summary>
+    public static void Empower(SceneObject avatar)
+    {
+        PlayEffect(avatar, "lightCircle");
+        PlayEffect(avatar, "lightSpirit");
+        if (avatar.FindDescendant("lightShadow")?.GetBehaviour<Projector>() is { } shadow) shadow.Enabled = true;
+        foreach (var (part, color) in Empowered) Tint(avatar, part, color);
+    }
+
     public static void PlayEffect(SceneObject avatar, string part)
     {
         if (avatar.FindDescendant(part)?.GetBehaviour<ParticleEffect>() is { } effect) effect.Play();

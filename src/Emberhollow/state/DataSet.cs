@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Platform;
 
 namespace Emberhollow.State;

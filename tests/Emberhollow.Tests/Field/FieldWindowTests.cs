@@ -262,8 +262,13 @@ public class FieldWindowTests
     public void At_home_both_answers_close_through_the_home_and_only_yes_answers(string button, int answers)
     {
         var host = FieldHosts.AtTitle();
+        // The tutorial's first morning would steer the home; here only the question is under test.
+        var guide = FieldHosts.State(host).GuideScript!;
+        (guide.nowWorldEvent, guide.nowEventStep) = (new List<string> { "end" }, 0);
         host.World.Scenes.Load("Room");
         host.Step(2);
+        // The probe stands in for the home's own controller, which the scene brings.
+        host.World.Destroy(host.World.Find("RoomCenter")!);
         var home = host.World.CreateObject("RoomCenter").AddBehaviour<HomeCloseProbe>();
         var asker = EventPointProbe.Make(host.World);
         var question = host.World.Instantiate("UIPanel/Room/questionPanel", host.World.Find("Canvas"))!;

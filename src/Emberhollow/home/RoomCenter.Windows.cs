@@ -1,0 +1,348 @@
+using System.Numerics;
+using Emberhollow.Field;
+using Emberhollow.Platform;
+using Emberhollow.Platform.UI;
+using Emberhollow.State;
+
+namespace Emberhollow.Home;
+
+// The home's window services: the window stack, the info pop, the portrait talk window, the speech
+// bubble, the yes/no questions, the paper and picture panels and the fades of every scene change.
+public sealed partial class RoomCenter
+{
+    public const string CloseState = "panelAnimation_basic_close";
+
+    public List<SceneObject> panelList = new();
+    public SceneObject? nowPanel;
+    public bool closingPanel;
+    public string infoPopWindow = "";
+    public string talkWindow = "";
+    public string miniTalkBox = "";
+    public SceneObject? nowInfoPopWindowObj;
+    public SceneObject? nowTalkWindow;
+    public SceneObject? nowMiniTalkBox;
+    public SceneObject? nowMiniTalkTarget;
+    public string talkingName = "";
+    public SceneObject? talkSkipButton;
+
+    /// <summary>A window is open on the home's stack.</summary>
+    public bool AnyWindowOpen => panelList.Count > 0;
+
+    private bool TalkWindowOpen => !nowTalkWindow.IsNull();
+
+    /// <summary>Opens a stack window by name, the home's own template first.</summary>
+    [Message]
+    public void CreateWindow(string panelName)
+    {
+        if (panelName == "historyPanel" && eventing) return;
+        string template = World.Loader.TemplateExists("UIPanel/Room/" + panelName) ? "UIPanel/Room/" + panelName : "UIPanel/" + panelName;
+        var window = MakeWindow(template, panelName);
+        if (window is null) return;
+        nowPanel = window;
+        if (!TitleMode) ReportWindow(panelName);
+    }
+
+    /// <summary>A window made, scaled, named and pushed on the stack; the caller reports it.</summary>
+    private SceneObject? MakeWindow(string template, string panelName)
+    {
+        var window = Instantiate(template, Transform.Position, Quaternion.Identity, mother);
+        if (window is null) return null;
+        FieldParts.ScaleBy(window, multiRatio);
+        FieldParts.SetAnchored(window, Vector2.Zero);
+        window.Name = panelName;
+        panelList.Add(window);
+        return window;
+    }
+
+    /// <summary>The guide script hears every window the home opens.</summary>
+    private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
+
+    /// <summary>Closes the top window by its close clip; a second close within 0.1 s is ignored.</summary>
+    [Message]
+    public void CloseWindow()
+    {
+        if (cameraToIniPos)
+        {
+            if (!clockPanel.IsNull()) clockPanel!.Transform.Position = clockPosition;
+            CameraMove(0);
+            cameraToIniPos = false;
+        }
+        // A window whose own code removed it leaves no dead entry on top.
+        while (panelList.Count > 0 && panelList[^1].IsNull()) panelList.RemoveAt(panelList.Count - 1);
+        if (closingPanel || panelList.Count == 0) return;
+        if (panelList.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
+        closingPanel = true;
+        var top = panelList[^1];
+        panelList.RemoveAt(panelList.Count - 1);
+        if (top.Name == "itemResultPanel") lockCamera = false;
+        FieldParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
+        CallLater(nameof(ReleaseClosingPanel), 0.1f);
+    }
+
+    public void ReleaseClosingPanel() => closingPanel = false;
+
+    /// <summary>Info text i in the one info pop, reused while it shows.</summary>
+    public void ShowInfoPopWindow(int i)
+    {
+        SetStart();
+        ShowInfoPopWindow(State?.GetInfoText(i) ?? "");
+    }
+
+    /// <summary>A text of the caller's own in the info pop.</summary>
+    [Message]
+    public void ShowInfoPopWindow(string s)
+    {
+        SetStart();
+        State?.PlaySound("pop_1");
+        if (!nowInfoPopWindowObj.IsNull())
+        {
+            FieldParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
+            SetInfoText(nowInfoPopWindowObj, s);
+            return;
+        }
+        if (infoPopWindow.Length == 0) infoPopWindow = "UIPanel/infoPopWindow";
+        nowInfoPopWindowObj = Instantiate(infoPopWindow, Transform.Position, Quaternion.Identity, mother);
+        if (nowInfoPopWindowObj is null) return;
+        FieldParts.SetAnchored(nowInfoPopWindowObj, Vector2.Zero);
+        FieldParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
+        SetInfoText(nowInfoPopWindowObj, s);
+    }
+
+    private static void SetInfoText(SceneObject pop, string text)
+    {
+        var label = pop.FindChild("infoPopWindow/infoPopText");
+        FieldParts.SetText(label, text);
+        FieldParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(FieldParts.PreferredWidth(label) * 0.7f + 35, 70));
+    }
+
+    // ---- the talk window ----
+
+    /// <summary>One line of a speaker given by a portrait key; the same speaker keeps the window.</summary>
+    public void ShowTalkWindow(string msg, string image)
+    {
+        if (Settings.GetInt("illustMode") == 1) image += "_new";
+        string name = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
+        if (TalkWindowOpen)
+        {
+            State?.PlaySound("clicked_2");
+            if (name == talkingName)
+            {
+                FieldParts.Replay(nowTalkWindow!.FindChild("Image"), "talkWindow_illust_pop");
+                FieldParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
+            }
+            else
+            {
+                FieldParts.CloseTalk(nowTalkWindow!);
+                nowTalkWindow = null;
+            }
+        }
+        else State?.PlaySound("clicked_2");
+        if (nowTalkWindow.IsNull()) nowTalkWindow = MakeTalkWindow();
+        if (nowTalkWindow is null) return;
+        talkingName = name;
+        if (FieldParts.Image(nowTalkWindow.FindChild("Image")) is { } picture)
+        {
+            picture.Color = Color4.White;
+            picture.Sprite = Resources.LoadSprite("Illust/" + image);
+        }
+        FieldParts.SetText(nowTalkWindow.FindChild("talkWindow/nameText"), name);
+        FieldParts.SetText(nowTalkWindow.FindChild("talkWindow/talkText"), msg);
+        talkSkipButton = nowTalkWindow.FindChild("talkWindow/button_skipTalk");
+        FieldParts.Target(talkSkipButton, Object);
+    }
+
+    private SceneObject? MakeTalkWindow()
+    {
+        if (talkWindow.Length == 0) talkWindow = "UIPanel/talkWindow_1";
+        if (mother.IsNull()) mother = Find("Canvas");
+        var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, mother);
+        if (window is null) return null;
+        float scale = WindowScale.Plain(Screen);
+        FieldParts.ScaleBy(window, scale);
+        float rise = window.RectTransform is { } rt ? scale * 0.5f * rt.SizeDelta.Y : 0f;
+        FieldParts.SetAnchored(window, new Vector2(0, rise - Screen.Height / 2f));
+        return window;
+    }
+
+    /// <summary>The skip button: the guide script passes the rest of its talk.</summary>
+    [Message]
+    public void SkipTalk()
+    {
+        if (FieldParts.Group(talkSkipButton) is { } group)
+        {
+            group.Alpha = 0f;
+            group.Interactable = false;
+        }
+        FieldParts.SetInteractable(talkSkipButton, false);
+        State?.Object.SendMessage("CheckSkipTalk");
+    }
+
+    [Message]
+    public void CloseTalkWindow()
+    {
+        if (cameraToIniPos) CameraMove(0);
+        if (!TalkWindowOpen) return;
+        State?.PlaySound("clicked_2");
+        FieldParts.CloseTalk(nowTalkWindow!);
+        nowTalkWindow = null;
+    }
+
+    // ---- the speech bubble ----
+
+    /// <summary>A speech bubble over a scene object; the frame loop keeps it there.</summary>
+    public void ShowMiniTalkBox(SceneObject target, string mesg)
+    {
+        State?.PlaySound("pop_2");
+        if (miniTalkBox.Length == 0) miniTalkBox = "UIPanel/miniTalkBox";
+        Destroy(nowMiniTalkBox);
+        nowMiniTalkBox = Instantiate(miniTalkBox, Vector3.Zero, Quaternion.Identity);
+        if (nowMiniTalkBox is null) return;
+        nowMiniTalkTarget = target;
+        var label = nowMiniTalkBox.FindChild("miniTalkBox/Text");
+        FieldParts.SetText(label, mesg);
+        var (textSize, boxSize) = HomeBubble.Sizes(FieldParts.PreferredWidth(label));
+        if (textSize is { } size)
+        {
+            FieldParts.SetWrap(label, true);
+            FieldParts.SetSize(label, size);
+        }
+        FieldParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), boxSize);
+        FieldParts.ScaleBy(nowMiniTalkBox, multiRatio);
+        nowMiniTalkBox.SetParent(Find("Canvas/backUI") ?? mother, false);
+        KeepBubbleOverTarget();
+    }
+
+    private void KeepBubbleOverTarget()
+    {
+        if (nowMiniTalkBox.IsNull() || nowMiniTalkTarget.IsNull() || mainCamera.IsNull()) return;
+        var p = mainCamera!.WorldToScreenPoint(nowMiniTalkTarget!.Transform.Position + new Vector3(0, 0.1f, 0));
+        FieldParts.SetScreenPosition(nowMiniTalkBox, new Vector2(p.X, p.Y));
+    }
+
+    // ---- questions ----
+
+    /// <summary>A yes/no question: yes sends the method name to the asker (the home when none).</summary>
+    public void CreateQuestionPanel(SceneObject? oriObj, string functionName, int num)
+    {
+        CreateWindow(functionName == "SaveItFinal" ? "questionPanel_diary" : "questionPanel");
+        if (nowPanel.IsNull()) return;
+        nowPanel!.Name = "questionPanel";
+        Ask(nowPanel, oriObj, functionName);
+        FieldParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
+    }
+
+    /// <summary>The door's question, with the pet that goes along.</summary>
+    public void CreateQuestionPanel_door(SceneObject? oriObj, string functionName, int num)
+    {
+        CreateWindow("doorPanel");
+        if (nowPanel.IsNull()) return;
+        Ask(nowPanel!, oriObj, functionName);
+        var pet = nowPanel!.FindChild("doorPanel_sub/patImage");
+        string animal = State?.nowAnimal ?? "";
+        if (animal.Length > 0 && FieldParts.Image(pet) is { } image) image.Sprite = Resources.LoadSprite("Illust/pat_" + animal);
+        else if (FieldParts.Image(pet) is { } off) off.Enabled = false;
+        FieldParts.SetText(nowPanel.FindChild("doorPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
+    }
+
+    private static void Ask(SceneObject panel, SceneObject? asker, string functionName)
+    {
+        if (panel.GetBehaviour<QuestionPanel>() is not { } q) return;
+        q.functionName = functionName;
+        q.oriTarget = asker;
+    }
+
+    /// <summary>The door closes again unless she is on her way out.</summary>
+    public void CheckDoorOpended()
+    {
+        if (walkingToDoor) return;
+        doorOpended = false;
+        doorObj?.SendMessage("CloseDoor");
+    }
+
+    // ---- papers, pictures and the diary ----
+
+    [Message]
+    public void ShowPaperText(int num)
+    {
+        CreateWindow("paperPanel");
+        if (nowPanel.IsNull()) return;
+        FieldParts.SetText(nowPanel!.FindDescendant("paperText"), State?.GetUIText(num + 100) ?? "");
+        if (FieldParts.Button(nowPanel.FindDescendant("button_closePaperWindow")) is { } close)
+        {
+            close.targetObj = Object;
+            close.functionName = nameof(CloseWindow);
+        }
+    }
+
+    public void ShowBlackImagePanel(string imageName)
+    {
+        State?.AddIllust(imageName);
+        var panel = Instantiate("UIPanel/blackImagePanel", Transform.Position, Quaternion.Identity, Find("Canvas"));
+        if (panel is null) return;
+        FieldParts.ScaleBy(panel, multiRatio);
+        FieldParts.SetAnchored(panel, Vector2.Zero);
+        panel.SendMessage("SetImage", imageName);
+        panel.Name = "blackImagePanel";
+    }
+
+    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+
+    /// <summary>
+    /// The diary from the home's diary question: to save, or to load. The diary itself turns to loading
+    /// when it hears "SetLoading" before it starts.
+    /// </summary>
+    [Message]
+    public void CreateDiaryPanel(string s)
+    {
+        if (!TitleMode) CloseWindow();
+        CreateWindow("diaryPanel");
+        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage("SetLoading");
+    }
+
+    // ---- fades ----
+
+    /// <summary>Fades with the template's colour and loads the scene.</summary>
+    public void OpenBlackPanel(string sname) => PutFade(sname);
+
+    /// <summary>Fades to black and loads the scene.</summary>
+    public void MoveToScene(string s)
+    {
+        if (PutFade(s) is { } panel) panel.bColor = 0f;
+    }
+
+    private BlackScreenPanel? PutFade(string scene)
+    {
+        var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
+        if (fade is null) return null;
+        FieldParts.ScaleBy(fade, multiRatio * 2);
+        FieldParts.SetAnchored(fade, Vector2.Zero);
+        var panel = fade.GetBehaviour<BlackScreenPanel>();
+        if (panel is not null) panel.sceneName = scene;
+        return panel;
+    }
+
+    /// <summary>Something scripted runs: the history and pause buttons rest meanwhile.</summary>
+    public void SetEventing(bool sw)
+    {
+        eventing = sw;
+        FieldParts.SetInteractable(Find("button_history"), !sw);
+        FieldParts.SetInteractable(Find("button_pause"), !sw);
+    }
+
+    [Message]
+    public void CloseGame() => World.Quit();
+
+    [Message]
+    public void ShowEndingPanel() { }
+}
+
+/// <summary>The home's speech bubble sizes from its text's preferred width: long lines wrap into rows of 150.</summary>
+public static class HomeBubble
+{
+    public static (Vector2? Text, Vector2 Box) Sizes(float width)
+    {
+        if (width <= BubbleLayout.WrapWidth) return (null, new Vector2(width + 25, 45));
+        int n = (int)MathF.Floor(width / BubbleLayout.WrapWidth);
+        return (new Vector2(300, n * 20 + 35), new Vector2(165, n * 22 + 35));
+    }
+}
