@@ -153,20 +153,26 @@ public sealed partial class FieldEvent
         else if (warriorTurn) WarriorTurn();
     }
 
-    /// <summary>The side with the larger sum acts; the other side's sum grows by its own agility.</summary>
     private void ChooseTurn()
     {
-        if (playerTurnTime >= warriorTurnTime)
-        {
-            playerTurn = true;
-            warriorTurnTime += agility;
-        }
-        else
-        {
-            warriorTurn = true;
-            playerTurnTime += AvatarAgility;
-        }
+        if (HerTurnNext(ref playerTurnTime, ref warriorTurnTime, AvatarAgility, agility)) playerTurn = true;
+        else warriorTurn = true;
         checkTurn = false;
+    }
+
+    /// <summary>
+    /// The side with the larger sum acts (ties go to her) and the other side's sum grows by its own agility,
+    /// so over a long fight each side acts in proportion to its agility.
+    /// </summary>
+    public static bool HerTurnNext(ref float herTime, ref float enemyTime, float herAgility, float enemyAgility)
+    {
+        if (herTime >= enemyTime)
+        {
+            enemyTime += enemyAgility;
+            return true;
+        }
+        herTime += herAgility;
+        return false;
     }
 
     private void PetStep()
