@@ -673,7 +673,6 @@ public static class MagicRings
     public static void SetTexture(SceneObject? ring, string texture)
     {
         if (ring.IsNull() || ring!.GetBehaviour<Platform.Rendering.MeshRenderer>() is not { } renderer) return;
-        var sprite = ring.World.Resources.LoadSprite(texture);
-        if (sprite is not null) renderer.OwnMaterial(0).Texture = sprite;
+        if (ring.World.Resources.HasSprite(texture)) renderer.OwnMaterial(0).Texture = ring.World.Resources.LoadSprite(texture);
     }
 }

@@ -86,6 +86,30 @@ public class BattlePlayThroughTests
     }
 
     [Fact]
+    public void A_spell_from_the_first_slot_lays_its_circle_costs_its_MP_and_fells_the_hare()
+    {
+        var (host, point, hare) = MeetTheHare(s => s.magicSlot[0] = "m#mnc_1,,");
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        host.Tap("attackWindow/button_magic");
+        host.StepSeconds(0.3f);
+        Assert.Equal(state.MakeMergedMagicPlanExplain("m#mnc_1,,"), FieldParts.Text(host.World.Find("magicListWindow_sub/infoText_0")));
+        Assert.False(host.World.Find("magicListWindow_sub/button_slot_1")!.GetBehaviour<Emberhollow.Platform.UI.Button>()!.Enabled);
+        host.Tap("magicListWindow_sub/button_slot_0");
+        Assert.False(center.AttackWindowOpen);
+        Assert.Equal("dmg", point.nowMagicType);
+        host.StepUntil(() => host.World.Find("magicPlan") is not null, 2, "the circle");
+        host.StepUntil(() => hare.hp <= 0f, 3, "the spell's hit");
+        Assert.Equal(36f, state.nowMp);
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 6, "the reward window");
+        host.Tap("getItemWindow/button_close");
+        Assert.True(state.IsSwitchOn(1));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Fleeing_asks_first_and_re_arms_the_point_with_her_line()
     {
         var (host, point, hare) = MeetTheHare();
