@@ -169,5 +169,56 @@ public class BattlePlayThroughTests
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_equipment_switches_its_effects_on_and_the_robe_rescues_her_once()
+    {
+        string[] all = { "equip-0-a", "equip-1-a", "equip-2-a", "equip-3-a", "equip-4-a" };
+        var (host, point, _) = MeetTheHare(s => { s.equipList.Clear(); s.equipList.AddRange(all); });
+        var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+        host.Tap("questionWindow_battle/button_ok");
+        Assert.True(point.magicCritical && point.magicCritical2);
+        Assert.True(avatar.avoidEnabled && avatar.robeProtect && avatar.punchCritical);
+
+        // A fall with the robe on: half her HP back, no warp home; the robe is spent for this battle.
+        var state = FieldHosts.State(host);
+        state.nowHp = 1f;
+        avatar.avoidEnabled = false;
+        avatar.GetDamage(20f);
+        Assert.Equal(25f, state.nowHp);
+        Assert.False(avatar.robeProtect);
+        Assert.False(state.loseReturn);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_enemy_that_flees_at_its_turn_ends_the_event_with_her_sigh()
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1f);
+        var point = EventHosts.Point(host, Hare)!;
+        point.myEvent = "question_battle/runawayAfterTurn>1/battle/get/end".Split('/');
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        var guide = GuideCheckProbe.On(host);
+        EventHosts.WalkInto(host, Hare);
+        host.Step().Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        host.Tap("attackWindow/button_attack");
+        host.StepUntil(() => !point.battleMode, 8, "the flight");
+        var hare = point.obj;
+        Assert.False(state.IsSwitchOn(FieldEvent.FledEnemySwitch));
+        host.StepSeconds(2.1f);
+        Assert.True(state.IsSwitchOn(FieldEvent.FledEnemySwitch));
+        Assert.Equal(EventHosts.TalkLine(host, FieldEvent.EnemyFledLine), EventHosts.TalkText(center));
+        Assert.Contains(state.historyList, h => h.EndsWith("&64", StringComparison.Ordinal));
+        Assert.True(hare.IsNull());
+        host.StepSeconds(6f);
+        Assert.False(center.eventing);
+        Assert.Null(host.World.Find(Hare));
+        Assert.Equal(1, guide.Checks);
+        Assert.Null(center.getItemWindow);
+        host.AssertNoErrors();
+    }
+
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
 }
