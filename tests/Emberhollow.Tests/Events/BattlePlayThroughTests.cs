@@ -53,9 +53,14 @@ public class BattlePlayThroughTests
             turns.Add("her");
             float before = hare.hp;
             float herHp = state.nowHp;
+            var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+            var start = avatar.Transform.Position;
             host.Tap("attackWindow/button_attack");
             Assert.False(center.AttackWindowOpen);
+            Assert.True(avatar.attacking);
             host.StepUntil(() => hare.hp < before, 5, "her blow");
+            host.StepUntil(() => !avatar.attacking, 4, "her way back");
+            Assert.True(System.Numerics.Vector3.Distance(start, avatar.Transform.Position) < 0.15f);
             // Attack 10 + 6 against defence 0, spread by 0 to 2; the last blow takes what is left.
             Assert.InRange(before - hare.hp, MathF.Min(16f, before), 18f);
             if (hare.hp > 0f)

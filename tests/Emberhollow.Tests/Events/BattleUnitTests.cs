@@ -76,4 +76,26 @@ public class BattleUnitTests
         hare.GetAttackType(type);
         Assert.Equal(rate, hare.typeDamageRate);
     }
+
+    [Fact]
+    public void Her_blow_jumps_four_fifths_of_the_way_and_she_walks_back_to_where_she_stood()
+    {
+        var (host, hare) = Hare();
+        var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+        var start = avatar.Transform.Position;
+        hare.Transform.Position = start + new System.Numerics.Vector3(1.2f, 0, 0);
+        avatar.eventing = true;
+        avatar.iniDashDist = 4f * 1.2f;
+        avatar.attackMotion(hare.Object);
+        float nearest = 1.2f;
+        host.StepUntil(() =>
+        {
+            nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(avatar.Transform.Position, hare.Transform.Position));
+            return avatar.attackStep == 3;
+        }, 3, "the landing");
+        Assert.InRange(nearest, 0.2f, 0.8f);
+        host.StepUntil(() => !avatar.attacking, 4, "her way back");
+        Assert.True(System.Numerics.Vector3.Distance(start, avatar.Transform.Position) < 0.12f);
+        Assert.Equal(0, avatar.attackStep);
+    }
 }
