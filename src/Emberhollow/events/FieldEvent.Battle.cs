@@ -113,6 +113,8 @@ public sealed partial class FieldEvent
         player.BattleStart();
         playCenter.MakeEnemyHpBar(obj);
         warrior.hp = warrior.maxHp;
+        // The foe squares up to her: its dash runs along its facing, and a placed actor may face anywhere.
+        if (!lookLock && !playerObj.IsNull()) FaceTowards(obj!, playerObj!.Transform.Position);
         obj!.SendMessage("SetHpBarPos");
         player.Animate("idle_battle", 0.2f);
         checkTurn = true;
