@@ -21,6 +21,7 @@ public sealed partial class FieldEvent
     public const int EscapeQuestion = 72;
     public const int NoPetInfo = 18;
     public const int NoManaInfo = 3;
+    public const int CannotUseNowInfo = 28;
     public const int FledLine = 15;
     public const int DeclinedLine = 16;
     public const int EnemyFledLine = 112;
@@ -433,6 +434,12 @@ public sealed partial class FieldEvent
         if (s.nowAnimal.Length == 0)
         {
             playCenter.ShowInfoPopWindow(NoPetInfo);
+            return;
+        }
+        if (!World.Loader.TemplateExists("UIPanel/patInfoPanel") && !World.Loader.TemplateExists("UIPanel/Room/patInfoPanel"))
+        {
+            // Without the pet window the turn stays with her.
+            playCenter.ShowInfoPopWindow(CannotUseNowInfo);
             return;
         }
         playCenter.CreateWindow("patInfoPanel");

@@ -225,5 +225,23 @@ public class BattlePlayThroughTests
         host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("button_attack", FieldEvent.NoAttackInfo)]
+    [InlineData("button_pat", FieldEvent.NoPetInfo)]
+    [InlineData("button_escape", FieldEvent.NoEscapeInfo)]
+    public void A_refused_command_says_why_and_her_turn_stays_open(string button, int info)
+    {
+        var (host, point, _) = MeetTheHare();
+        var center = FieldHosts.Center(host);
+        point.noAttack = point.noEscape = true;
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        host.Tap("attackWindow/" + button);
+        Assert.Equal(FieldHosts.State(host).GetInfoText(info), FieldParts.Text(center.nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
+        Assert.True(center.AttackWindowOpen);
+        Assert.True(point.battleAction);
+        host.AssertNoErrors();
+    }
+
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
 }
