@@ -98,4 +98,22 @@ public class BattleUnitTests
         Assert.True(System.Numerics.Vector3.Distance(start, avatar.Transform.Position) < 0.12f);
         Assert.Equal(0, avatar.attackStep);
     }
+
+    [Fact]
+    public void The_boar_grows_with_the_fights_near_home_but_keeps_its_turn_agility()
+    {
+        var host = FieldHosts.Forest(s => s.battleCountNearHome = 5);
+        var spot = host.World.CreateObject("boarSpot");
+        spot.Transform.Position = new System.Numerics.Vector3(1.5f, 0, -0.4f);
+        var point = Emberhollow.Events.FieldEvent.AddTo(spot, 13, 0f);
+        host.StepSeconds(0.5f);
+        point.StartEvent();
+        host.Step().Tap("questionWindow_battle/button_ok");
+        var boar = point.warrior!;
+        Assert.Equal((150f, 150f, 33f, 12f, 9f), (boar.maxHp, boar.hp, boar.power, boar.def, boar.agility));
+        Assert.Equal(4f, point.agility);
+        Assert.Equal("290", point.rewardNum);
+        Assert.True(point.battleMode);
+        host.AssertNoErrors();
+    }
 }
