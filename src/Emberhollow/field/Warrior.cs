@@ -172,6 +172,7 @@ public sealed class Warrior : Behaviour
     // ---- damage taken ----
 
     /// <summary>Takes a blow or spell of the heroine (or a pet); true when this hit made it fall.</summary>
+    [Message]
     public bool GetDamage(float dmg)
     {
         if (Fallen || State is not { } state) return false;
@@ -403,6 +404,14 @@ public sealed class Warrior : Behaviour
         motherPoint?.ShakeScreen(0.5f, 0.06f);
     }
 
+    /// <summary>A blow without the dash, for animation events and the event table's message command.</summary>
+    [Message]
+    public void SendDamageToTarget()
+    {
+        if (!targetWarrior.IsNull()) targetWarrior!.GetBehaviour<Warrior>()?.GetDamage(myPower);
+        else player?.GetDamage(power);
+    }
+
     public void ToIniPos()
     {
         if (agent is not null)
@@ -590,8 +599,10 @@ public sealed class Warrior : Behaviour
         SetHpText();
     }
 
+    [Message]
     public void HideHpBar() => FieldParts.SetColor(hpBar?.FindChild("Panel"), new Color4(0, 0, 0, 0));
 
+    [Message]
     public void ShowHpBar() => FieldParts.SetColor(hpBar?.FindChild("Panel"), Color4.White);
 
     public void DestroyHPbar() => Destroy(hpBar);
@@ -610,6 +621,7 @@ public sealed class Warrior : Behaviour
 
     // ---- turning ----
 
+    [Message]
     public void LookAtRotate(Vector3 point)
     {
         lookRotationTargetPos = point;

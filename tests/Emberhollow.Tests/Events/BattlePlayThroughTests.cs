@@ -225,6 +225,22 @@ public class BattlePlayThroughTests
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void With_the_star_pearl_the_light_spirit_strikes_after_her_turn()
+    {
+        var (host, point, hare) = MeetTheHare(s => s.switchList[FieldEvent.SpiritSwitch] = true);
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        host.Tap("attackWindow/button_attack");
+        host.StepUntil(() => hare.hp < 25f, 5, "her blow");
+        // Her 16 to 18, then the spirit's floor(1.5 × 10 + 1.5 × 10) = 30 before the hare's turn.
+        host.StepUntil(() => hare.hp <= 0f, 5, "the spirit");
+        Assert.Equal(50f, FieldHosts.State(host).nowHp);
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 8, "the reward window");
+        host.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("button_attack", FieldEvent.NoAttackInfo)]
     [InlineData("button_pat", FieldEvent.NoPetInfo)]
