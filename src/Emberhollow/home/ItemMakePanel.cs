@@ -178,6 +178,8 @@ public sealed class ItemMakePanel : Behaviour
         if (s.nowHp <= 0 || s.nowMp <= 0)
         {
             home.CloseWindow();
+            // The question's own close holds the stack for 0.1 s, so the panel's close comes again just after.
+            home.CallLater(nameof(RoomCenter.CloseWindow), 0.2f);
             home.ShowTalkWindow(TextTable.Line(s.fieldEventTalk_txt, TiredLine), "heroin_normal");
             return;
         }
