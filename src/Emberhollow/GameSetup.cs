@@ -8,7 +8,7 @@ namespace Emberhollow;
 public static class GameSetup
 {
     /// <summary>The scene the program starts in.</summary>
-    public const string FirstScene = "Title";
+    public const string FirstScene = "Launch";
 
     public static void Configure(World world)
     {

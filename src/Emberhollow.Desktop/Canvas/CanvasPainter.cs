@@ -142,11 +142,17 @@ public sealed class CanvasPainter : IDisposable
             Raylib.DrawRectangleRec(destination, new Color((byte)0, (byte)0, (byte)0, colour.A));
             return;
         }
-        // Render targets are stored upside down: the source runs from the bottom.
-        var uv = raw.UvRect;
-        var source = new Rectangle(uv.X * t.Width, (1f - uv.Y) * t.Height, uv.Z * t.Width, -uv.W * t.Height);
-        Raylib.DrawTexturePro(t, source, destination, Vector2.Zero, 0f, colour);
+        Raylib.DrawTexturePro(t, RawSource(raw.UvRect, t.Width, t.Height), destination, Vector2.Zero, 0f, colour);
     }
+
+    /// <summary>
+    /// The source rectangle of a render target for a raw image's UV rectangle (x, y from the bottom,
+    /// width, height, all 0..1). A target's rows start at the bottom of its picture, so the rectangle
+    /// is given with a negative height, which raylib reads from y + |height| at the top edge of the
+    /// destination down to y at its bottom edge.
+    /// </summary>
+    public static Rectangle RawSource(Vector4 uv, int width, int height) =>
+        new(uv.X * width, uv.Y * height, uv.Z * width, -uv.W * height);
 
     void DrawLabel(TextPainter painter, Label label, ScreenRect bounds, Rectangle destination, Color colour, double time)
     {

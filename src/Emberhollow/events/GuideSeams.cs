@@ -27,12 +27,8 @@ public interface IGuideHome
     void CloseWindow();
 }
 
-/// <summary>What the guide script uses of a running field event point.</summary>
-public interface IGuideEventPoint
+/// <summary>What the guide script reads of a fighter: its current HP (the battle unit implements it).</summary>
+public interface IGuideFighter
 {
-    /// <summary>While on, the point cannot be started again.</summary>
-    bool locking { get; set; }
-
-    /// <summary>The current HP of the point's fighter; null when the point has no actor.</summary>
-    float? ActorHp { get; }
+    float hp { get; }
 }

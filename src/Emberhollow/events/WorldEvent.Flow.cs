@@ -153,12 +153,12 @@ public sealed partial class WorldEvent
     private StepEnd CheckWarriorMaxEnergy(GuideStep step)
     {
         if (!GuideStep.TryFloat(step.Argument!, out float x)) return ScriptFault($"\"{step.Argument}\" is not a number");
-        float? hp = RunningPoint?.ActorHp;
-        return Done(hp is { } h && h <= x);
+        var fighter = RunningPoint?.obj is { IsAlive: true } actor ? actor.GetBehaviour<IGuideFighter>() : null;
+        return Done(fighter is not null && fighter.hp <= x);
     }
 
-    private IGuideEventPoint? RunningPoint =>
-        Field?.nowEventPoint is { IsAlive: true } point ? point.GetBehaviour<IGuideEventPoint>() : null;
+    private FieldEvent? RunningPoint =>
+        Field?.nowEventPoint is { IsAlive: true } point ? point.GetBehaviour<FieldEvent>() : null;
 
     private void UnlockRunningPoint()
     {

@@ -163,7 +163,8 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
             logo.Name = "rogoPanel";
         }
         CallLater(nameof(RogoFadeOut), 3f);
-        State?.ResetData();
+        // Every title start is a new game; the preparation that finds the game state comes after.
+        DataSet.Of(World)?.ResetData();
     }
 
     private void PutFadeIn()

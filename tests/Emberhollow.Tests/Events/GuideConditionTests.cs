@@ -201,8 +201,11 @@ public class GuideConditionTests
         var state = FieldHosts.State(host);
         var center = FieldHosts.Center(host);
         var guide = state.GuideScript!;
-        var point = host.World.CreateObject("eventPoint_hare").AddBehaviour<GuidedPointProbe>();
-        point.ActorHp = 12;
+        var point = host.World.CreateObject("eventPoint_hare").AddBehaviour<FieldEvent>();
+        point.Enabled = false;   // kept from its own start: only its lock and actor matter here
+        point.locking = true;
+        var fighter = host.World.CreateObject("hare").AddBehaviour<FighterProbe>();
+        fighter.hp = 12;
         guide.Script("battleReady=checkSwitch>56", "nowEventPointNoLocking", "checkWarriorMaxEnergy=10", "switchOn=85", "end");
 
         state.switchList[56] = true;
@@ -215,10 +218,13 @@ public class GuideConditionTests
         Assert.False(point.locking);
         Assert.Equal(2, guide.nowEventStep);
 
-        point.ActorHp = 10.5f;
+        guide.CheckSceneEvent();
+        Assert.Equal(2, guide.nowEventStep);   // no actor yet
+        point.obj = fighter.Object;
+        fighter.hp = 10.5f;
         guide.CheckSceneEvent();
         Assert.Equal(2, guide.nowEventStep);
-        point.ActorHp = 10;
+        fighter.hp = 10;
         guide.CheckSceneEvent();
         Assert.True(state.IsSwitchOn(85));
         host.AssertNoErrors();

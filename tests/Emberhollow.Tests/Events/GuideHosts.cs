@@ -27,6 +27,8 @@ internal static class GuideHosts
     /// <summary>A stand-in home controller on an object "RoomCenter", reported to the guide as the scene "room".</summary>
     public static HomeProbe Home(HeadlessHost host, bool reported = true)
     {
+        // The title's own home controller steps aside for the probe.
+        if (host.World.Find("RoomCenter") is { } titleHome) host.World.Destroy(titleHome);
         var home = host.World.CreateObject("RoomCenter").AddBehaviour<HomeProbe>();
         if (reported) DataSet.Of(host.World)!.GuideScript!.GetSceneType("room");
         return home;
@@ -58,9 +60,8 @@ public sealed class HomeProbe : Behaviour, IGuideHome
     public void CloseWindow() => Heard.Add("CloseWindow");
 }
 
-/// <summary>A running event point as far as the guide reads it.</summary>
-public sealed class GuidedPointProbe : Behaviour, IGuideEventPoint
+/// <summary>A fighter as far as the guide reads it.</summary>
+public sealed class FighterProbe : Behaviour, IGuideFighter
 {
-    public bool locking { get; set; } = true;
-    public float? ActorHp { get; set; }
+    public float hp { get; set; }
 }

@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Tests.Field;
 
@@ -60,6 +61,29 @@ public class GuidePartOneTests
         state.switchList[7] = true;      // the sign's row ends and asks the guide
         state.Object.SendMessage("CheckSceneEvent");
         Assert.Equal(97, guide.nowEventStep);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Reading_the_sign_ends_its_event_and_the_guide_moves_its_pointer_to_the_herb()
+    {
+        var host = FieldHosts.AtTitle();
+        var state = FieldHosts.State(host);
+        state.GuideScript!.nowEventStep = 93;
+        host.EnterForest();
+        var guide = state.GuideScript;
+        Assert.Equal(94, guide.nowEventStep);
+        host.StepSeconds(0.2f);
+        Assert.Same(host.World.Find("tutorialSign"), Assert.Single(guide.signObj).GetBehaviour<SignMark>()!.target);
+
+        EventHosts.WalkInto(host, "tutorialSign");
+        host.StepSeconds(0.3f).Tap("button_closePaperWindow");
+        Assert.Equal(94, guide.nowEventStep);
+        host.StepSeconds(1.1f);
+
+        Assert.Equal(97, guide.nowEventStep);
+        host.StepSeconds(0.2f);
+        Assert.Same(host.World.Find("tutorialHerb"), Assert.Single(guide.signObj).GetBehaviour<SignMark>()!.target);
         host.AssertNoErrors();
     }
 }

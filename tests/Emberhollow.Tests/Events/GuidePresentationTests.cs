@@ -19,9 +19,6 @@ public class GuidePresentationTests
         return (host, state, state.GuideScript!, FieldHosts.Center(host));
     }
 
-    private static string TalkText(PlayCenter center) =>
-        FieldParts.Text(center.nowTalkWindow!.FindChild("talkWindow/talkText")) + FieldParts.Text(center.nowTalkWindow!.FindChild("talkWindow/talkText_2"));
-
     private static List<SceneObject> Signs(Platform.Headless.HeadlessHost host) => host.World.FindAllNamed("sign_1").ToList();
 
     [Fact]
@@ -32,13 +29,13 @@ public class GuidePresentationTests
 
         Assert.True(center.eventing);
         Assert.True(center.hidingMainUI);
-        Assert.Equal("「点一下地面就能走过去。」", TalkText(center));
+        Assert.Equal("「点一下地面就能走过去。」", EventHosts.TalkText(center));
 
         FieldParts.SetText(center.nowTalkWindow!.FindChild("talkWindow/talkText"), "");
         FieldParts.SetText(center.nowTalkWindow!.FindChild("talkWindow/talkText_2"), "");
         host.StepSeconds(0.8f).TapAway();
         Assert.Equal(1, guide.nowEventStep);
-        Assert.Equal("", TalkText(center));    // the same line again shows nothing new, and still waits
+        Assert.Equal("", EventHosts.TalkText(center));    // the same line again shows nothing new, and still waits
 
         host.StepSeconds(0.8f).TapAway();
         Assert.True(state.IsSwitchOn(100));

@@ -120,8 +120,20 @@ public class HomeGuideTests
         Assert.True(home.eventing);
         Assert.Equal(HomeHosts.TalkLine(host, 500), host.World.Find("talkWindow/talkText")!.GetBehaviour<Emberhollow.Platform.UI.Label>()!.Text);
         host.Settle(home);
-        // The locked room ignores a drag and a tap on the door.
+        // The locked room ignores a drag.
         host.Drag(new Vector2(400, 360), new Vector2(700, 360));
         Assert.Equal(0, home.cameraMovingNum);
+
+        // Through the letter's talk the guide points at the pot: only the pot's window may open now.
+        for (int i = 0; i < 4 && home.onlyPanel.Length == 0; i++)
+        {
+            host.StepSeconds(0.8f);
+            host.TapScreen(3, 3);
+        }
+        host.StepSeconds(0.5f);
+        Assert.Equal("magicWorkSelectionPanel", home.onlyPanel);
+        Assert.False(home.eventing);
+        host.Tap("chest_myBagPanel");
+        Assert.Empty(home.panelList);
     }
 }

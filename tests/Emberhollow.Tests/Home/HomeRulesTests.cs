@@ -389,4 +389,121 @@ public class HomeRulesTests
         home.ShowTalkWindow("三", "blackBird_normal");
         Assert.NotSame(first, home.nowTalkWindow);
     }
+
+    [Fact]
+    public void Home_by_the_magic_after_a_defeat_she_sighs_and_takes_off_her_robe()
+    {
+        var (host, home, _) = HomeHosts.Enter(s => s.dayAlram = s.loseReturn = true);
+        var state = FieldHosts.State(host);
+        Assert.False(state.loseReturn);
+        Assert.Equal(HomeHosts.TalkLine(host, 48), host.World.Find("talkWindow/talkText")!.GetBehaviour<Label>()!.Text);
+        var robe = host.World.Find("player")!.FindDescendant("robe")!.GetBehaviour<Emberhollow.Platform.Rendering.MeshRenderer>()!;
+        Assert.True(robe.Enabled);
+        host.StepSeconds(2.1f);
+        Assert.Null(home.nowTalkWindow);
+        host.StepSeconds(0.7f);
+        Assert.False(robe.Enabled);
+        Assert.Contains("cloth_1", FieldHosts.Sounds(host));
+    }
+
+    [Fact]
+    public void A_save_of_the_hundredth_day_loaded_at_the_start_waits_for_the_next_start_to_end_the_game()
+    {
+        var (host, _, _) = HomeHosts.Enter();
+        var state = FieldHosts.State(host);
+        state.worldTime = 2400;
+        state.SaveNow(3);
+        state.worldTime = 30;
+        state.instSaveDataName = "saveData_3";
+        host.World.Scenes.Load("Room");
+        host.Step(2);
+        Assert.Equal(2400, state.worldTime);
+        Assert.Equal("", state.instSaveDataName);
+        Assert.True(HomeHosts.Home(host).settingFinal);
+        host.World.Scenes.Load("Room");
+        host.Step(2);
+        Assert.True(state.titleMode);
+    }
+
+    [Fact]
+    public void Three_taps_on_the_door_answered_no_open_and_close_it_three_times()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        host.Settle(home);
+        var door = host.World.Find("doorObj")!.GetBehaviour<ClipPlayer>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            host.Tap("doorObj");
+            Assert.True(door.IsPlayingClip("open"));
+            host.StepSeconds(0.3f);
+            host.Tap("button_no");
+            host.StepUntil(() => !home.cameraMoving, 3, "the glide back");
+            host.StepSeconds(0.3f);
+            Assert.False(home.doorOpended);
+        }
+        Assert.Equal(3, FieldHosts.Sounds(host).Count(s => s == "door"));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_bird_answers_from_its_cage_while_it_lives_with_her()
+    {
+        var (host, home, _) = HomeHosts.Enter(s => s.birding = true);
+        host.Settle(home);
+        host.Tap("birdCage");
+        Assert.Equal(HomeHosts.TalkLine(host, 76), host.World.Find("miniTalkBox/Text")!.GetBehaviour<Label>()!.Text);
+        Assert.Same(host.World.Find("blackBirdPoint2"), home.nowMiniTalkTarget);
+    }
+
+    [Fact]
+    public void A_help_paper_shows_its_interface_line_and_closes_through_the_home()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        host.Settle(home);
+        home.ShowPaperText(3);
+        Assert.Equal(FieldHosts.State(host).GetUIText(103), host.World.Find("paperText")!.GetBehaviour<Label>()!.Text);
+        host.StepSeconds(0.3f);
+        host.Tap("button_closePaperWindow");
+        Assert.Empty(home.panelList);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_title_quit_question_asked_through_the_home_quits_on_yes()
+    {
+        var (host, home, _) = HomeHosts.Enter(s => s.titleMode = true);
+        home.CreateQuestionPanel(home.Object, "CloseGame", 92);
+        Assert.Equal(FieldHosts.State(host).GetInfoText(92), host.World.Find("questionPanel_sub/questionText")!.GetBehaviour<Label>()!.Text);
+        host.StepSeconds(0.3f);
+        host.Tap("button_yes");
+        Assert.True(host.World.QuitRequested);
+        Assert.Empty(home.panelList);
+    }
+
+    [Fact]
+    public void The_history_stays_shut_while_something_scripted_runs()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        home.SetEventing(true);
+        Assert.False(FieldParts.Interactable(host.World.Find("button_history")));
+        home.CreateWindow("historyPanel");
+        Assert.Empty(home.panelList);
+        home.SetEventing(false);
+        Assert.True(FieldParts.Interactable(host.World.Find("button_history")));
+    }
+
+    [Fact]
+    public void To_the_title_from_home_keeps_the_game_state_for_the_title_to_reset()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        host.Settle(home);
+        var state = FieldHosts.State(host);
+        home.ToTitle();
+        host.StepSeconds(0.3f);
+        host.Tap("button_yes");
+        Assert.True(state.titleMode && home.eventing);
+        host.StepUntil(() => host.CurrentScene == "Title", 3, "the title");
+        host.Step();
+        Assert.Same(state, FieldHosts.State(host));
+    }
 }

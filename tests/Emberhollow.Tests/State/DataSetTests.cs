@@ -21,7 +21,7 @@ public class DataSetTests
     private static AudioRecord LastSound(HeadlessHost host) => host.World.Audio().Record!.Records[^1];
 
     [Fact]
-    public void One_game_state_survives_a_second_title_and_keeps_its_values()
+    public void One_game_state_survives_a_second_title_which_starts_a_new_game_on_it()
     {
         var (host, state) = Title();
         Assert.Equal("cn", state.language);
@@ -35,7 +35,7 @@ public class DataSetTests
 
         Assert.Single(host.World.FindAllNamed("DataSet"));
         Assert.Same(state, DataSet.Of(host.World));
-        Assert.Equal(999, state.myGold);
+        Assert.Equal(300, state.myGold);   // the title itself resets the surviving state to a new game
         Assert.Null(host.World.Find("GameState"));
         Assert.Equal("cn", host.Settings.GetString("language"));   // written by the copy that stepped aside
         host.AssertNoErrors();

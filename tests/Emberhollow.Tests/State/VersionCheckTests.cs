@@ -19,7 +19,8 @@ public class VersionCheckTests
     private static (HeadlessHost Host, UpdatePanelProbe Title) Run(string address, MemorySettingsStore settings, Func<bool> finished)
     {
         var host = StateHosts.New(settings, address).LoadScene("Title");
-        var probe = host.World.CreateObject("mainCamera").AddBehaviour<UpdatePanelProbe>();
+        var camera = host.World.Find("mainCamera") ?? host.World.CreateObject("mainCamera");
+        var probe = camera.AddBehaviour<UpdatePanelProbe>();
         host.Step();
         Assert.True(host.StepUntil(finished));
         Assert.True(host.StepUntil(() => host.World.Scheduler.RunningRoutineCount == 0));

@@ -263,7 +263,8 @@ public class WidgetTests
     public void A_scrolling_list_stops_the_room_drag_unless_the_camera_glides(bool gliding, bool scrolled)
     {
         var (host, state, _) = Title();
-        var room = host.World.CreateObject(RoomCenter.ObjectName).AddBehaviour<RoomCenter>();
+        // The title carries its own home controller in title mode.
+        var room = host.World.Find(RoomCenter.ObjectName)?.GetBehaviour<RoomCenter>() ?? host.World.CreateObject(RoomCenter.ObjectName).AddBehaviour<RoomCenter>();
         // Only the list acts here: the home's own frame loop would end the press itself on the release.
         room.Enabled = false;
         (room.cameraMoving, room.dragStart) = (gliding, true);

@@ -1,0 +1,184 @@
+using Emberhollow.Field;
+using Emberhollow.Home;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Animation;
+using Emberhollow.Platform.Navigation;
+using Emberhollow.Platform.Rendering;
+using Emberhollow.State;
+
+namespace Emberhollow.Frontend;
+
+/// <summary>
+/// The title's main menu on "mainCamera": new game, continue, load, endings, illustrations, settings and
+/// credits, the quit question on the back key and the update offer of the version check. The heroine
+/// sits in the background in the form she last had.
+/// </summary>
+public sealed class TitleScene : Behaviour
+{
+    public const string AutosaveKey = "saveData_657";
+    public const int NoAutosaveInfo = 95;
+    public const int QuitQuestion = 92;
+    public const int UpdateQuestion = 119;
+
+    public DataSet? dataSet;
+    public RoomCenter? roomCenter;
+    public Panel_Vell? panel_Vell;
+
+    private DataSet? State => dataSet.IsNull() ? null : dataSet;
+    private RoomCenter? Home => roomCenter.IsNull() ? null : roomCenter;
+
+    protected override void OnStart()
+    {
+        SeatHeroine(Settings.GetInt("heroinBody"));
+        roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
+        dataSet = DataSet.Of(World);
+        if (State?.Audio is { } audio) audio.Volume = 1f;
+        State?.StopSound();
+        if (State is { pellow: true }) ShowPellowTitle();
+    }
+
+    private void SeatHeroine(int body)
+    {
+        var point = Find("startCharacterPoint");
+        var heroine = Instantiate(body == 0 ? "Play/fieldPlayer" : "Play/fieldPlayer2",
+            point?.Transform.Position ?? default, Angles.FromEuler(0, 180, 0));
+        if (heroine is null) return;
+        if (heroine.GetBehaviour<NavigationAgent>() is { } agent) agent.Enabled = false;
+        heroine.Transform.LocalScale *= 7f;
+        heroine.Transform.Rotation = Angles.FromEuler(347.5f, 220.5f, 0);
+        HeroineLook.Apply(World, heroine, body == 2);
+        Destroy(heroine.FindChild("mainCamera"));
+        Destroy(heroine.FindChild("smog"));
+        ActorAnimation.Play(heroine, "sitting_1", 0f);
+    }
+
+    private void ShowPellowTitle()
+    {
+        if (FieldParts.Image(Find("titleImage_cn")) is { } image) image.Enabled = true;
+        Destroy(Find("titleImage"));
+        Destroy(Find("titleText"));
+        Destroy(Find("LeftUp/Panel/Image"));
+        FieldParts.SetText(Find("button_ending/Text"), "插画");
+        FieldParts.SetText(Find("button_llust/Text"), "结局");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Home is not { } home || home.panelList.Count > 0) return;
+        if (Input.BackPressed && !Input.BackTaken) home.CreateQuestionPanel(Find(RoomCenter.ObjectName), "CloseGame", QuitQuestion);
+    }
+
+    /// <summary>New game, continue and load wait for the consent box and for a pending update.</summary>
+    private bool PlayAllowed()
+    {
+        if (!panel_Vell.IsNull() && !panel_Vell!.CheckisOK()) return false;
+        if (Settings.GetInt("vChecking") != 0)
+        {
+            Find(DataSet.ObjectName)?.SendMessage("ShowUpdatePop");
+            return false;
+        }
+        return true;
+    }
+
+    [Message]
+    public void StartGame()
+    {
+        if (!PlayAllowed()) return;
+        roomCenter?.OpenBlackPanel("Prologue");
+    }
+
+    [Message]
+    public void Continue()
+    {
+        if (!PlayAllowed()) return;
+        string record = Settings.GetString(AutosaveKey);
+        // A damaged autosave is refused like a missing one: its scene could not set up from it.
+        if (record.Length <= 10 || State?.ReadSave(record) is not { Ok: true } read)
+        {
+            roomCenter?.ShowInfoPopWindow(NoAutosaveInfo);
+            return;
+        }
+        var state = State!;
+        state.titleMode = false;
+        state.instSaveDataName = AutosaveKey;
+        roomCenter?.OpenBlackPanel(read.Record!.Header.Scene);
+    }
+
+    [Message]
+    public void OpenDiary()
+    {
+        if (!PlayAllowed() || Home is not { } home) return;
+        home.CreateWindow("diaryPanel");
+        TitleWindows.LoadMode(home.nowPanel);
+    }
+
+    [Message]
+    public void OpenEndingPanel()
+    {
+        if (Home is not { } home) return;
+        home.CreateWindow("diaryPanel");
+        TitleWindows.EndingsGallery(home.nowPanel);
+    }
+
+    [Message]
+    public void OpenIllustPanel() => roomCenter?.CreateWindow("illustPanel");
+
+    [Message]
+    public void ShowCredit()
+    {
+        roomCenter?.CreateWindow("creditPanel");
+        if (FieldParts.Button(Find("button_closeCreditWindow")) is { } close && Find(RoomCenter.ObjectName) is { } home)
+            close.targetObj = home;
+    }
+
+    [Message]
+    public void TitleOpen() => Destroy(Find("button_preInfo"));
+
+    [Message]
+    public void ShowUpdatePanel() => roomCenter?.CreateQuestionPanel(Object, "GoToMarcketPage", UpdateQuestion);
+
+    [Message]
+    public void GoToMarcketPage()
+    {
+        var state = State;
+        LinkOpener.Open(World, StoreLinks.UpdatePage(state?.language ?? "cn", state is { sorelMode: true }, state is { LumarkMode: true }));
+    }
+}
+
+/// <summary>The colours of the seated heroine: the pearl power tints her, every other form is plain.</summary>
+public static class HeroineLook
+{
+    public static readonly Color4 PearlBody = new(1f, 0.65f, 0.65f, 1f);
+    public static readonly Color4 PearlCloth = new(1f, 0.68f, 0.72f, 1f);
+    public static readonly Color4 PearlSkin = new(1f, 0.85f, 0.72f, 1f);
+
+    public static void Apply(World world, SceneObject heroine, bool pearl)
+    {
+        if (pearl)
+        {
+            world.Find("lightCircle2")?.GetBehaviour<ParticleEffect>()?.Play();
+            world.Find("lightSpirit2")?.GetBehaviour<ParticleEffect>()?.Play();
+            if (world.Find("lightShadow2")?.GetBehaviour<Projector>() is { } shadow) shadow.Enabled = true;
+        }
+        Tint(heroine, "body", pearl ? PearlBody : Color4.White);
+        foreach (var part in new[] { "robe", "skirt", "hat" }) Tint(heroine, part, pearl ? PearlCloth : Color4.White);
+        foreach (var part in new[] { "head", "hair" }) Tint(heroine, part, pearl ? PearlSkin : Color4.White);
+    }
+
+    private static void Tint(SceneObject heroine, string part, Color4 color)
+    {
+        if (heroine.FindDescendant(part)?.GetBehaviour<MeshRenderer>() is { } renderer) renderer.OwnMaterial().Color = color;
+    }
+}
+
+/// <summary>
+/// What the title sets on the diary window it opens: load mode, or the endings gallery. The diary's own
+/// behaviours (its load mode, the gallery) belong to the home's diary, which does not exist yet; until it
+/// does, the title opens the plain save window and sets nothing on it.
+/// </summary>
+internal static class TitleWindows
+{
+    public static void LoadMode(SceneObject? diary) { }
+
+    public static void EndingsGallery(SceneObject? diary) { }
+}
