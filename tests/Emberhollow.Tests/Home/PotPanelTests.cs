@@ -148,7 +148,12 @@ public class PotPanelTests
         host.StepSeconds(0.5f);
         Assert.Empty(home.panelList);
 
+        // She walks to the pot and stirs: the spoon goes to her hand and the brew sparkles until the result.
+        host.StepUntil(() => host.World.Find("potEffect") is not null, 6.5f, "the brewing's sparks");
+        Assert.Equal(host.World.Find("stick")!.Parent, home.spoon!.Parent);
         host.StepUntil(() => HomeHosts.Top(home) == "itemResultPanel", 7.5f, "the result");
+        Assert.Null(host.World.Find("potEffect"));
+        Assert.Null(home.spoon!.Parent);
         Assert.Equal(before + 1, state.worldTime);
         Assert.Equal(0f, home.registerdTime);
         Assert.Equal(1, state.CountItem("hpPotion-a"));
