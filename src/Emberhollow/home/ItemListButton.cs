@@ -83,7 +83,11 @@ public sealed class ItemListButton : Behaviour
         if (State is not { } s || roomCenter is null) return;
         var panel = Panel;
         usingMode = panel?.usingMode ?? false;
-        if (panel is { putDirectMode: true })
+        if (type.Length == 0) ReadRow();
+        // Keepsakes stay at home in every mode: a tap only shows them.
+        bool keepsake = type.Contains("pocket");
+        if (keepsake) usingMode = false;
+        if (panel is { putDirectMode: true } && !keepsake)
         {
             if (s.fieldBag.Count >= s.maxBagCount) { roomCenter.ShowInfoPopWindow(31); return; }
             panel.SetPastPos();
@@ -93,7 +97,6 @@ public sealed class ItemListButton : Behaviour
         }
         if (usingMode)
         {
-            if (type.Length == 0) ReadRow();
             UseItem();
             return;
         }
@@ -107,7 +110,7 @@ public sealed class ItemListButton : Behaviour
         PanelParts.SetPicture(sub?.FindChild("resultImage"), "Item/itemSprite_" + id);
         foreach (var name in new[] { "button_itemResultConfirm", "button_toBag", "button_closeInfoPop" })
             FieldParts.Target(sub?.FindChild(name), Object);
-        if (type.Contains("pocket"))
+        if (keepsake)
         {
             explain += "\n" + s.GetUIText(132);
             Destroy(sub?.FindChild("button_itemResultConfirm"));

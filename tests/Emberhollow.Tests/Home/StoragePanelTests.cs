@@ -141,6 +141,30 @@ public class StoragePanelTests
         host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("button_putDirectly")]
+    [InlineData("button_usingMode")]
+    public void A_keepsake_is_only_shown_in_every_mode_and_stays_in_storage(string mode)
+    {
+        var (host, home, state) = OpenStorage(s => s.itemList.Add("ribbon-a"));
+        if (mode.Length > 0)
+        {
+            host.Tap(mode);
+            host.StepSeconds(0.6f);
+        }
+        host.Tap("itemListButton_3");
+        Assert.Equal("itemInfoPanel", HomeHosts.Top(home));
+        host.Step();
+        var window = host.World.Find("itemInfoPanel")!;
+        Assert.Null(window.FindDescendant("button_toBag"));
+        Assert.Null(window.FindDescendant("button_itemResultConfirm"));
+        Assert.EndsWith("\n" + state.GetUIText(132), window.FindDescendant("itemTargetExplainText")!.GetBehaviour<Label>()!.Text);
+        Assert.Equal(1, state.CountItem("ribbon-a"));
+        Assert.Empty(state.fieldBag);
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void Clearing_the_bag_returns_every_entry_last_first_and_an_empty_bag_says_so()
     {
