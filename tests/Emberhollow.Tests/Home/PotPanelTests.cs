@@ -121,6 +121,25 @@ public class PotPanelTests
     }
 
     [Fact]
+    public void With_two_plans_replacing_the_centre_warns_her_and_still_frees_the_old_centre()
+    {
+        var (host, home, state) = OpenAtPot("button_makeMagic", s =>
+        {
+            Learn(s, "m#mnc", "m#innc3f");
+            s.magicSlot[0] = "m#mnc_1,,";
+        });
+        host.Tap("magicPlanButton_1");
+        PressThenRelease(host, "button_set");
+        Assert.Equal("m#innc3f_1,,", state.magicSlot[0]);
+        Assert.Equal(HomeHosts.TalkLine(host, MagicPanel.LastPlanLine), home.nowTalkWindow!.FindChild("talkWindow/talkText")!.GetBehaviour<Label>()!.Text);
+        var old = host.World.Find("magicPlanButton_0")!.GetBehaviour<MagicPlanButton>()!;
+        Assert.False(old.nowUsing);
+        host.StepSeconds(2.2f);
+        Assert.Null(home.nowTalkWindow);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void A_potion_is_made_at_the_pot_from_storage_and_bag_and_the_clock_runs_on()
     {
         var (host, home, state) = OpenAtPot("button_makeItem", s =>
