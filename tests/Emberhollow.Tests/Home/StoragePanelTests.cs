@@ -192,6 +192,28 @@ public class StoragePanelTests
         Assert.Equal(state.GetInfoText(104), HomeHosts.InfoText(host));
     }
 
+    [Fact]
+    public void A_tall_grid_opens_at_its_top_row_and_keeps_its_place_after_a_use()
+    {
+        var kinds = new[] { "herb-a", "herb-b", "mushroom-a", "wool-a", "honey-a", "shell-a" };
+        var (host, home, state) = OpenStorage(s => { s.itemList.Add("hpPotion-a"); s.itemList.AddRange(kinds); s.nowHp = 10; });
+        var panel = Panel(host);
+        Assert.Equal(370f, panel.contentsPanel!.RectTransform!.SizeDelta.Y);
+        host.Step(5);
+        host.Tap("itemListButton_0");
+        Assert.Equal("itemInfoPanel", HomeHosts.Top(home));
+        host.StepSeconds(0.4f);
+        host.Tap("button_closeInfoPop");
+        host.StepSeconds(0.4f);
+        var before = panel.contentsPanel!.RectTransform!.AnchoredPosition;
+        host.Tap("button_usingMode");
+        host.StepSeconds(0.6f);
+        host.Tap("itemListButton_3");
+        Assert.Equal(40f, state.nowHp);
+        Assert.Equal(before, panel.contentsPanel!.RectTransform!.AnchoredPosition);
+        host.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(8, 0f, 0f)]
     [InlineData(9, 45f, 25f)]
