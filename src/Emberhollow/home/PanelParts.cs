@@ -14,7 +14,10 @@ public static class PanelParts
     /// <summary>Shows a picture by path; a missing picture leaves the image as it was.</summary>
     public static void SetPicture(SceneObject? o, string path)
     {
-        if (FieldParts.Image(o) is { } image && o!.World.Resources.HasSprite(path)) image.Sprite = o.World.Resources.LoadSprite(path);
+        if (FieldParts.Image(o) is not { } image || !o!.World.Resources.HasSprite(path)) return;
+        image.Sprite = o.World.Resources.LoadSprite(path);
+        // Picture places wait unseen in the templates until they get their first picture.
+        image.Color = image.Color.WithAlpha(1f);
     }
 
     /// <summary>A copy of a list-button template under a list's content, at a layout point, scaled for the screen.</summary>
