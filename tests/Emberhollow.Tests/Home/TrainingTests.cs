@@ -1,0 +1,133 @@
+using Emberhollow.Field;
+using Emberhollow.Home;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.UI;
+using Emberhollow.State;
+using Emberhollow.Tests.Field;
+
+namespace Emberhollow.Tests.Home;
+
+public class TrainingTests
+{
+    private static string TextOf(HeadlessHost host, string path) => host.World.Find(path)?.GetBehaviour<Label>()?.Text ?? "";
+
+    private static (HeadlessHost Host, RoomCenter Home, DataSet State) AtTheMat(Action<DataSet>? prepare = null, ISettingsStore? settings = null)
+    {
+        var (host, home, _) = HomeHosts.Enter(s =>
+        {
+            s.sportStep = 10;
+            prepare?.Invoke(s);
+        }, settings);
+        host.Settle(home);
+        host.Tap("mat_sportsPanel");
+        Assert.Equal("sportsPanel", HomeHosts.Top(home));
+        host.StepSeconds(0.3f);
+        return (host, home, FieldHosts.State(host));
+    }
+
+    [Fact]
+    public void Push_ups_at_home_pay_hp_raise_the_statistics_and_count_the_clock_up()
+    {
+        var (host, home, state) = AtTheMat(s => s.condition = 20);
+        Assert.Equal("攻击力 : 10", TextOf(host, "sportsPanel/sportsPanel_sub/stat_3"));
+        int hours = state.worldTime;
+        float hp = state.nowHp;
+
+        host.Tap("sportButton_1");
+        Assert.Equal("sportPopWindow", HomeHosts.Top(home));
+        Assert.Equal("俯卧撑", TextOf(host, "sportPopWindow/sportPopWindow_sub/sportNameText"));
+        Assert.Equal("消耗体力 7\n需要2小时\n\n最大体力+1\n攻击力+1\n防御力+0.2", TextOf(host, "sportPopWindow/sportPopWindow_sub/effectText"));
+        Assert.Equal("最大体力+1, 攻击力+1, 防御力+0.2", state.sportModeInfoText);
+        host.StepSeconds(0.3f);
+        host.Tap("button_doIt");
+
+        Assert.Equal(hp - 7, state.nowHp);
+        Assert.Equal(51f, state.maxHP);
+        Assert.Equal(11f, state.attackPoint);
+        Assert.Equal(0.2f, state.def);
+        Assert.Equal(hours + 2, state.worldTime);
+        Assert.Equal(1, state.sportMode);
+        Assert.True(home.eventing && home.sporting);
+        host.StepSeconds(0.5f);
+        Assert.Empty(home.panelList);
+        var bar = host.World.Find(SportProgressPanel.ObjectName)?.GetBehaviour<SportProgressPanel>();
+        Assert.Equal(5f, bar!.maxTimes);
+
+        host.StepUntil(() => state.sportMode < 0, 6, "the end of the push-ups");
+        Assert.Equal("训练完成！\n最大体力+1, 攻击力+1, 防御力+0.2", HomeHosts.InfoText(host));
+        Assert.False(home.eventing || home.sporting);
+        Assert.True(home.timeAnimation);
+        // The bar came 0.1 s after the start, so it outlives the training by that much.
+        host.StepSeconds(0.2f);
+        Assert.Null(host.World.Find(SportProgressPanel.ObjectName));
+    }
+
+    [Fact]
+    public void A_training_she_cannot_pay_is_refused_with_a_sigh_and_changes_nothing()
+    {
+        var (host, home, state) = AtTheMat(s => { s.nowHp = 100; s.nowMp = 1; s.condition = 0; });
+        Assert.Equal("攻击力 : 10 + 2", TextOf(host, "sportsPanel/sportsPanel_sub/stat_3"));
+        int hours = state.worldTime;
+        host.Tap("sportButton_2");
+        host.StepSeconds(0.3f);
+        host.Tap("button_doIt");
+        Assert.Equal(100f, state.nowHp);
+        Assert.Equal(hours, state.worldTime);
+        Assert.Equal(-1, state.sportMode);
+        Assert.Equal(new[] { "sportsPanel", "sportPopWindow" }, home.panelList.Select(p => p.Name));
+        Assert.Equal(HomeHosts.TalkLine(host, SportPanel.RefusedTalkLine), TextOf(host, "talkText"));
+    }
+
+    [Fact]
+    public void Locked_trainings_cannot_be_chosen()
+    {
+        var (host, _, _) = AtTheMat(s => s.sportStep = 2);
+        bool Usable(int i) => host.World.Find("sportButton_" + i)!.GetBehaviour<Button>()!.Interactable;
+        Assert.True(Usable(0) && Usable(1));
+        Assert.False(Usable(2) || Usable(9));
+    }
+
+    [Fact]
+    public void The_faster_speed_is_kept_and_applies_only_while_a_bar_lives()
+    {
+        var settings = new MemorySettingsStore();
+        var (host, home, state) = AtTheMat(settings: settings);
+        host.Tap("sportButton_5");
+        host.StepSeconds(0.3f);
+        host.Tap("button_doIt");
+        host.StepSeconds(0.6f);
+        host.Tap("button_x2");
+        Assert.Equal(1, settings.GetInt(SportProgressPanel.SpeedKey));
+        Assert.Equal(SportProgressPanel.FastScale, host.World.Time.TimeScale);
+        host.StepUntil(() => host.World.Find(SportProgressPanel.ObjectName) is null, 4, "the bar's end");
+        Assert.Equal(1f, host.World.Time.TimeScale);
+        Assert.Equal(-1, state.sportMode);
+        Assert.False(home.eventing);
+    }
+
+    [Fact]
+    public void The_morning_run_goes_out_runs_the_course_and_comes_home_with_the_gains()
+    {
+        var (host, _, state) = AtTheMat();
+        host.Tap("sportButton_0");
+        host.StepSeconds(0.3f);
+        host.Tap("button_doIt");
+        Assert.True(state.fieldSportMode);
+        Assert.Null(host.World.Find(SportProgressPanel.ObjectName));
+        host.StepUntil(() => host.CurrentScene == "Field_forest_1", 8, "the forest");
+        host.Step(2);
+        var field = FieldHosts.Center(host);
+        Assert.Equal(0, field.sportMode);
+        Assert.True(field.eventing);
+        host.StepSeconds(0.6f);
+        Assert.False(state.fieldSportMode);
+        Assert.Equal(6, host.World.Find(SportProgressPanel.ObjectName)!.GetBehaviour<SportProgressPanel>()!.maxSteps);
+
+        host.StepUntil(() => field.sportMode < 0, 60, "the end of the run");
+        Assert.Equal(6, field.sportStep);
+        Assert.Equal(-1, state.sportMode);
+        Assert.Equal("训练完成！\n最大体力+2, 敏捷+0.5", HomeHosts.InfoText(host));
+        host.StepUntil(() => host.CurrentScene == "Room", 8, "home again");
+    }
+}
