@@ -16,6 +16,9 @@ public sealed partial class PlayCenter
     public const int FirstTrainingsInfo = 96;
     public const int TrainingResultInfo = 27;
 
+    /// <summary>The trainings that have a course in the forest.</summary>
+    public static readonly IReadOnlySet<int> CourseModes = new HashSet<int> { 0, 2, 3, 4, 8, 9 };
+
     public int sportStep;
     public List<Vector3> sportPoints = new();
     public int sportMaxStep;
@@ -33,6 +36,13 @@ public sealed partial class PlayCenter
     public void CheckSportMode()
     {
         if (State is not { } s || s.sportMode < 0) return;
+        // A training that plays at home has no course here: the field must not stay held for good.
+        if (!CourseModes.Contains(s.sportMode))
+        {
+            s.sportMode = -1;
+            s.fieldSportMode = false;
+            return;
+        }
         StopUI();
         HideMainUI();
         sportMode = s.sportMode;

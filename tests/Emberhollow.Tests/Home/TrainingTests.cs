@@ -49,6 +49,7 @@ public class TrainingTests
         Assert.Equal(hours + 2, state.worldTime);
         Assert.Equal(1, state.sportMode);
         Assert.True(home.eventing && home.sporting);
+        Assert.Equal("pushUp", new HomeHeroine(home.playerObj!).Motion);
         host.StepSeconds(0.5f);
         Assert.Empty(home.panelList);
         var bar = host.World.Find(SportProgressPanel.ObjectName)?.GetBehaviour<SportProgressPanel>();
