@@ -80,13 +80,52 @@ public class TrainingTests
         Assert.Equal(HomeHosts.TalkLine(host, SportPanel.RefusedTalkLine), TextOf(host, "talkText"));
     }
 
-    [Fact]
-    public void Locked_trainings_cannot_be_chosen()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void Only_the_unlocked_trainings_can_be_chosen(int unlocked)
     {
-        var (host, _, _) = AtTheMat(s => s.sportStep = 2);
-        bool Usable(int i) => host.World.Find("sportButton_" + i)!.GetBehaviour<Button>()!.Interactable;
-        Assert.True(Usable(0) && Usable(1));
-        Assert.False(Usable(2) || Usable(9));
+        var (host, _, _) = AtTheMat(s => s.sportStep = unlocked);
+        for (int i = 0; i < SportPanel.TrainingCount; i++)
+            Assert.Equal(i < unlocked, host.World.Find("sportButton_" + i)!.GetBehaviour<Button>()!.Interactable);
+    }
+
+    /// <summary>The other home trainings: their motion, their bubble, their props, and all put back at the end.</summary>
+    [Theory]
+    [InlineData(5, "meditation", 5f, 99)]
+    [InlineData(6, "read", 6f, 138)]
+    [InlineData(7, "cooking", 7f, 53)]
+    public void A_home_training_plays_its_motion_for_its_seconds_and_tidies_up(int num, string motion, float seconds, int line)
+    {
+        var (host, home, state) = AtTheMat(s => { s.nowHp = 50; s.nowMp = 40; });
+        var start = host.World.Find("startPoint")!.Transform.Position;
+        var spoonHome = home.spoon!.Transform.Position;
+        host.Tap("sportButton_" + num);
+        host.StepSeconds(0.3f);
+        host.Tap("button_doIt");
+        var her = new HomeHeroine(home.playerObj!);
+        Assert.Equal(motion, her.Motion);
+        Assert.Equal(HomeHosts.TalkLine(host, line), TextOf(host, "miniTalkBox/Text"));
+        Assert.Equal(num == 6, host.World.Find("sportObj_book") is not null);
+        host.StepSeconds(0.6f);
+        if (num == 7)
+        {
+            Assert.Equal(3, home.cameraMovingNum);
+            Assert.NotNull(home.spoon!.Transform.Parent);
+            Assert.False(her.Agent!.Enabled);
+        }
+
+        host.StepSeconds(seconds - 0.8f);
+        Assert.Equal(num, state.sportMode);
+        host.StepSeconds(0.3f);
+        Assert.Equal(-1, state.sportMode);
+        Assert.Null(host.World.Find("sportObj_book"));
+        Assert.Null(home.spoon!.Transform.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(spoonHome, home.spoon.Transform.Position) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(start, her.Position) < 1e-4f);
+        Assert.True(her.Agent!.Enabled);
+        Assert.Equal(0, home.cameraMovingNum);
     }
 
     [Fact]
@@ -105,6 +144,14 @@ public class TrainingTests
         Assert.Equal(1f, host.World.Time.TimeScale);
         Assert.Equal(-1, state.sportMode);
         Assert.False(home.eventing);
+
+        // A later training, in a new game of the same install, starts fast at once.
+        var (again, _, _) = AtTheMat(settings: settings);
+        again.Tap("sportButton_1");
+        again.StepSeconds(0.3f);
+        again.Tap("button_doIt");
+        again.StepSeconds(0.3f);
+        Assert.Equal(SportProgressPanel.FastScale, again.World.Time.TimeScale);
     }
 
     [Fact]
