@@ -178,4 +178,38 @@ public class TrainingTests
         Assert.Equal("训练完成！\n最大体力+2, 敏捷+0.5", HomeHosts.InfoText(host));
         host.StepUntil(() => host.CurrentScene == "Room", 8, "home again");
     }
+
+    /// <summary>The guide's first training: it unlocks the push-ups, points at the mat and waits for "do it".</summary>
+    [Fact]
+    public void The_tutorial_unlocks_two_trainings_and_goes_on_when_one_starts()
+    {
+        var host = FieldHosts.AtTitle();
+        var state = FieldHosts.State(host);
+        var guide = state.GuideScript!;
+        guide.nowEventStep = 127;
+        host.World.Scenes.Load("Room");
+        host.Step(2);
+        var home = HomeHosts.Home(host);
+        host.StepUntil(() => home.nowTalkWindow is not null, 3, "the guide's talk");
+        host.StepSeconds(0.8f).TapScreen(3, 3);
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, state.sportStep);
+        Assert.Equal("sportsPanel", home.onlyPanel);
+        host.Settle(home);
+
+        host.Tap("mat_sportsPanel");
+        host.StepSeconds(0.8f).TapScreen(3, 3);
+        host.StepSeconds(0.3f);
+        Assert.Equal("commandReady", guide.nowEventName);
+        Assert.False(host.World.Find("sportButton_2")!.GetBehaviour<Button>()!.Interactable);
+        host.Tap("sportButton_1");
+        host.StepSeconds(0.3f);
+        int waiting = guide.nowEventStep;
+        host.Tap("button_doIt");
+        Assert.True(guide.nowEventStep > waiting + 2, "the guide goes past its wait for the start");
+        Assert.Equal("", home.onlyPanel);
+        host.StepUntil(() => state.sportMode < 0, 6, "the push-ups' end");
+        Assert.False(home.eventing);
+        host.AssertNoErrors();
+    }
 }
