@@ -35,12 +35,8 @@ public sealed partial class RoomCenter
 
     public void CheckPotMotion() => potMotionCheck = true;
 
-    /// <summary>The spoon moves with her hand.</summary>
-    public void PickSpoon()
-    {
-        if (spoon.IsNull() || stick.IsNull()) return;
-        spoon!.SetParent(stick!.Parent, true);
-    }
+    /// <summary>The spoon moves with her hand, as in the stirring drill.</summary>
+    public void PickSpoon() => TrainingSpoonUp();
 
     public void CookingEffect()
     {
@@ -74,13 +70,7 @@ public sealed partial class RoomCenter
         if (!clockPanel.IsNull()) clockPanel!.Transform.Position = clockPosition;
     }
 
-    public void SpoonDown()
-    {
-        if (spoon.IsNull()) return;
-        spoon!.SetParent(null, true);
-        spoon.Transform.Position = spoonPosition;
-        spoon.Transform.EulerAngles = new Vector3(0, 180, -17);
-    }
+    public void SpoonDown() => TrainingSpoonDown();
 
     public void CheckStartPoint() => startPointCheck = true;
 
