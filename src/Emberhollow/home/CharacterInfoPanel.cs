@@ -69,29 +69,14 @@ public sealed class CharacterInfoPanel : Behaviour
         for (int n = 0; n < StatusSheet.Count; n++)
         {
             if (FieldParts.Button(Object.FindChild(Sub + "qButton_" + n)) is not { } help) continue;
-            help.multiValues = true;
-            help.intMessage = n;
-            help.stringMessage = "";
-            help.floatMessage = 0f;
-            if (field is not null)
-            {
-                help.targetObj = field.Object;
-                help.functionName = nameof(PlayCenter.ShowStatInfoTextPaper);
-            }
-            else if (roomCenter is not null) help.targetObj = roomCenter.Object;
+            // At home the button keeps its own method, the home's paper of the same kind.
+            if (field is not null) InfoButtons.Point(help, field.Object, nameof(PlayCenter.ShowStatInfoTextPaper), n);
+            else InfoButtons.Point(help, roomCenter?.Object, "", n);
         }
         for (int n = 0; n < EquipSlots; n++)
         {
             var slot = Object.FindChild(Sub + "equip_" + n);
-            if (FieldParts.Button(slot) is { } b)
-            {
-                b.targetObj = Object;
-                b.functionName = nameof(ShowEquipInfo);
-                b.multiValues = true;
-                b.intMessage = n;
-                b.stringMessage = "";
-                b.floatMessage = 0f;
-            }
+            if (FieldParts.Button(slot) is { } b) InfoButtons.Point(b, Object, nameof(ShowEquipInfo), n);
             string entry = EquipEntry(n);
             if (entry != "none" && FieldParts.Image(slot?.FindChild("Image")) is { } picture)
                 picture.Sprite = Resources.LoadSprite("Item/itemSprite_" + entry);

@@ -115,7 +115,8 @@ public sealed class DoorQuestion : Behaviour
     /// <summary>A copy of a list button that only shows: its presses are switched off.</summary>
     private SceneObject? DisplayButton(string template, SceneObject? row)
     {
-        if (row.IsNull()) return null;
+        // Without its button template (a data fault) the row shows nothing rather than failing.
+        if (row.IsNull() || !World.Loader.TemplateExists(template)) return null;
         var button = Instantiate(template, row);
         if (button is null) return null;
         foreach (var behaviour in button.GetBehaviours<Behaviour>())

@@ -63,15 +63,7 @@ public sealed class PatPanel : Behaviour
         if (picture is not null) picture.Sprite = Resources.LoadSprite("Illust/pat_" + id);
         bool owned = dataSet!.myAnimals.Contains(id);
         if (!owned && picture is not null) picture.Color = new Color4(0f, 0f, 0f, 0.5f);
-        if (FieldParts.Button(button) is { } b)
-        {
-            b.targetObj = Object;
-            b.functionName = nameof(ShowInfo);
-            b.multiValues = true;
-            b.stringMessage = "";
-            b.floatMessage = 0f;
-            b.intMessage = owned ? i : -1;
-        }
+        if (FieldParts.Button(button) is { } b) InfoButtons.Point(b, Object, nameof(ShowInfo), owned ? i : -1);
         FieldParts.ScaleBy(button, (roomCenter?.multiRatio ?? 1f) * 0.9f);
     }
 
