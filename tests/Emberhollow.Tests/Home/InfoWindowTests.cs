@@ -160,7 +160,7 @@ public class InfoWindowTests
         var state = FieldHosts.State(host);
         host.Settle(home);
         host.World.Find("button_history")!.FindChild("historyNewText")!.SetActive(true);
-        host.Tap("button_history");
+        host.Tap("shelf_historyPanel");
         Assert.Equal("historyPanel", HomeHosts.Top(home));
         host.Step();
         string Para(string day, string place, int n) => state.GetUIText(80).Replace("#day", day) + " " + place + "\n" + TextTable.Line(state.historyText_txt, n);
