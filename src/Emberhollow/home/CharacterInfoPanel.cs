@@ -12,8 +12,9 @@ namespace Emberhollow.Home;
 public sealed class CharacterInfoPanel : Behaviour
 {
     public const int NoEquipText = 123;
-    public const int HelpTextBase = 100;
     public const int EquipSlots = 5;
+    /// <summary>The field controller's paper of a statistic's help text, reached by name.</summary>
+    public const string FieldHelpPaper = "ShowStatInfoTextPaper";
 
     public DataSet? dataSet;
     public RoomCenter? roomCenter;
@@ -70,7 +71,7 @@ public sealed class CharacterInfoPanel : Behaviour
         {
             if (FieldParts.Button(Object.FindChild(Sub + "qButton_" + n)) is not { } help) continue;
             // At home the button keeps its own method, the home's paper of the same kind.
-            if (field is not null) InfoButtons.Point(help, field.Object, nameof(PlayCenter.ShowStatInfoTextPaper), n);
+            if (field is not null) InfoButtons.Point(help, field.Object, FieldHelpPaper, n);
             else InfoButtons.Point(help, roomCenter?.Object, "", n);
         }
         for (int n = 0; n < EquipSlots; n++)

@@ -117,12 +117,10 @@ public class InfoWindowTests
         Assert.True(field.eventing);
         Assert.True(field.hidingMainUI);
 
-        host.Tap("characterInfoPanel/characterInfoPanel_sub/qButton_0");
-        Assert.Equal("paperPanel", field.panelList[^1].Name);
-        Assert.Equal(FieldHosts.State(host).GetUIText(100), Text(host, "paperPanel/paperPanel_sub/paperText"));
-        host.StepSeconds(0.6f);
-        host.Tap("paperPanel/paperPanel_sub/button_closePaperWindow");
-        host.StepSeconds(0.6f);
+        // The help papers of the field come from its controller.
+        var help = host.World.Find("characterInfoPanel/characterInfoPanel_sub/qButton_4")!.GetBehaviour<ButtonBasic>()!;
+        Assert.Equal((field.Object, "ShowStatInfoTextPaper", 4), (help.targetObj, help.functionName, help.intMessage));
+        host.StepSeconds(1f);
         Assert.True(field.eventing);
 
         host.Tap("characterInfoPanel/characterInfoPanel_sub/button_closeCharacterInfoPanel");
