@@ -38,6 +38,8 @@ public sealed class EndingPanel : Behaviour
     public int plusCount;
 
     private EndingQuiz? quiz;
+    /// <summary>The frame of the press that started the quiz or gave its last answer: that press is no talk tap.</summary>
+    private long buttonFrame = -1;
 
     private DataSet? State => dataSet.IsNull() ? null : dataSet;
     private RoomCenter? Home => roomCenter.IsNull() ? null : roomCenter;
@@ -153,6 +155,7 @@ public sealed class EndingPanel : Behaviour
     public void ShowQuestion(int num)
     {
         nowEventQuestionNum = num;
+        buttonFrame = Time.FrameCount;
         if (Home is { } home) home.eventing = true;
         if (Settings.GetInt("questionForEndingTalk") == 1)
         {
@@ -173,7 +176,7 @@ public sealed class EndingPanel : Behaviour
 
     protected override void OnUpdate()
     {
-        if (nowEventQuestionNum == 0 || questionPanelOpening || !Input.PointerDown) return;
+        if (nowEventQuestionNum == 0 || questionPanelOpening || !Input.PointerDown || Time.FrameCount == buttonFrame) return;
         State?.PlaySound("clicked_1");
         Home?.CloseTalkWindow();
         if (endingPanelEventStep < talkList.Length)
@@ -256,6 +259,7 @@ public sealed class EndingPanel : Behaviour
         Home?.ShowTalkWindow(quiz?.Reply(right) ?? "", Portrait);
         okEndingCheck = true;
         questionPanelOpening = false;
+        buttonFrame = Time.FrameCount;
     }
 
     /// <summary>The question window goes at once, without its closing clip.</summary>
