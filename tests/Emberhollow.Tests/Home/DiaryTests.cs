@@ -117,6 +117,23 @@ public class DiaryTests
         host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("button_save", false)]
+    [InlineData("button_load", true)]
+    public void The_diary_question_opens_the_diary_in_its_mode_in_place_of_itself(string button, bool loading)
+    {
+        var (host, home, _) = HomeHosts.Enter(settings: FrontHosts.Agreed());
+        host.Settle(home);
+        home.CreateWindow("diaryQuestionPanel");
+        host.Step();
+        host.Tap("diaryQuestionPanel/diaryQuestionPanel_sub/" + button).StepSeconds(0.3f);
+        Assert.Equal(new[] { "diaryPanel" }, home.panelList.Select(p => p.Name));
+        Assert.Equal(loading, home.nowPanel!.GetBehaviour<DiaryPanel>()!.loading);
+        var state = FieldHosts.State(host);
+        Assert.Equal(state.GetUIText(loading ? DiaryPanel.LoadModeLine : DiaryPanel.SaveModeLine), Text(host, "infoText_diary"));
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void In_the_field_no_closes_only_the_question_and_yes_saves_the_field()
     {
