@@ -127,7 +127,7 @@ public sealed class BagWindow : Behaviour
     }
 
     private static string ItemTypeOf(DataSet state, string id) =>
-        state.readXML(state.itemListXML, TableQuery.Of("id", id, "type")) is [var t, ..] ? t : "";
+        state.readXML(state.itemListXML, TableQuery.Of("id", ListEntry.IdOf(id), "type")) is [var t, ..] ? t : "";
 
     /// <summary>An entry pressed: the item window opens on it; a pocket item cannot be sent home from there.</summary>
     [Message]

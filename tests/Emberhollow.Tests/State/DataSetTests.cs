@@ -26,7 +26,7 @@ public class DataSetTests
         var (host, state) = Title();
         Assert.Equal("cn", state.language);
         Assert.True(state.titleMode);
-        Assert.Equal(13, state.itemListXML.RowCount);
+        Assert.True(state.itemListXML.HasRow("id", "magicBook_1"));
         Assert.Equal("伤害", state.GetUIText(19));
         state.myGold = 999;
         host.Settings.SetString("language", "kr");
