@@ -27,6 +27,7 @@ public sealed partial class PlayCenter
         if (skipDelay < 0f) skipDelay = 0f;
         if (panelList.Count > 0 && !eventing) CheckPanelCount();
         CountAutosave();
+        if (sportMode >= 0) OperateSport();
         if (movingCheck && !eventing && panelList.Count == 0 && !closingPanel) TouchToMove();
         if (!eventing && !hidingMainUI) FreeFieldInput();
         FollowBubble();

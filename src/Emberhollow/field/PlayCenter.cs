@@ -127,6 +127,7 @@ public sealed partial class PlayCenter : Behaviour
         player?.SetStart();
         SetTimeLight();
         player?.SetMPHPBar();
+        CheckSportMode();
     }
 
     protected override void OnStart()

@@ -171,14 +171,18 @@ public static class HeroineLook
     }
 }
 
-/// <summary>
-/// What the title sets on the diary window it opens: load mode, or the endings gallery. The diary's own
-/// behaviours (its load mode, the gallery) belong to the home's diary, which does not exist yet; until it
-/// does, the title opens the plain save window and sets nothing on it.
-/// </summary>
+/// <summary>What the title sets on the diary window it opens, before the window starts: load mode, or the endings gallery.</summary>
 internal static class TitleWindows
 {
-    public static void LoadMode(SceneObject? diary) { }
+    public static void LoadMode(SceneObject? diary)
+    {
+        if (diary?.GetBehaviour<DiaryPanel>() is { } panel) panel.loading = true;
+    }
 
-    public static void EndingsGallery(SceneObject? diary) { }
+    public static void EndingsGallery(SceneObject? diary)
+    {
+        if (diary is null || diary.GetBehaviour<DiaryPanel>() is not { } panel) return;
+        panel.Enabled = false;
+        diary.AddBehaviour<EndingPanel>();
+    }
 }

@@ -229,6 +229,8 @@ public sealed partial class RoomCenter
         if (Find("characterPoint") is { } point) ShowMiniTalkBox(point, TextTable.Line(State!.fieldEventTalk_txt, 53));
         her.Play("cooking", 0.5f);
         her.Face(180f);
+        CallLater(nameof(PickSpoon), 0.5f);
+        CallLater(nameof(CookingEffect), 1.5f);
         potMotionCheck = false;
     }
 

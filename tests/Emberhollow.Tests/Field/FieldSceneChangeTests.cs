@@ -84,7 +84,7 @@ public class FieldSceneChangeTests
         host.StepSeconds(3f);
         Assert.Same(center, FieldHosts.Center(host));
 
-        host.Tap("button_close");
+        host.Tap("button_closeDiaryPanel");
         host.StepSeconds(0.9f);
         Assert.Same(center, FieldHosts.Center(host));
         host.StepSeconds(0.5f);

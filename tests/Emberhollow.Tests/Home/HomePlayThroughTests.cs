@@ -60,9 +60,10 @@ public class HomePlayThroughTests
         Assert.Equal("myBagPanel", HomeHosts.Top(home));
         Assert.Contains("myBagPanel", ear.Panels);
         host.StepSeconds(0.3f);
-        host.Tap("button_close");
+        host.Tap("button_closeMyBagPanel");
         host.StepSeconds(0.3f);
         Assert.Empty(home.panelList);
+        host.StepUntil(() => !home.cameraMoving, 3, "the glide back from the storage");
 
         // To bed: she walks over, the light dims, nine hours pass and the home starts again.
         int before = state.worldTime;

@@ -241,7 +241,7 @@ public class HomeRulesTests
         host.StepSeconds(6f);
         Assert.False(host.Settings.HasKey("saveData_657"));
         // The countdown held while the window was open and goes on from there once it is closed.
-        host.Tap("button_close");
+        host.Tap("button_closeMyBagPanel");
         host.StepUntil(() => host.Settings.HasKey("saveData_657"), 5f, "the first autosave");
         host.Settings.DeleteKey("saveData_657");
         host.StepSeconds(4.8f);
