@@ -108,12 +108,14 @@ public sealed class BlackImagePanel : Behaviour
 
     private void SetPictureAlpha(float alpha) => mainImage!.Color = new Color4(1f, 1f, 1f, Math.Clamp(alpha, 0f, 1f));
 
-    /// <summary>The panel fades out and goes, even in the middle of its fade-in.</summary>
+    /// <summary>The panel fades out and goes, even in the middle of its fade-in; the story goes on under it.</summary>
     [Message]
     public void CloseWindow()
     {
         fadeOut = true;
         fadeIn = false;
+        // A picture on its way out no longer holds the taps meant for the scene the story returns to.
+        if (cg is not null) cg.BlocksRaycasts = false;
     }
 
     [Message]

@@ -29,7 +29,9 @@ public class FieldPictureTests
         host.StepSeconds(2.5f);
         Assert.Equal(1f, group.Alpha);
 
+        Assert.True(group.BlocksRaycasts);
         center.Object.SendMessage("CloseBlackImagePanel");
+        Assert.False(group.BlocksRaycasts);
         host.StepSeconds(3f);
         Assert.NotNull(host.World.Find("blackImagePanel"));
         host.StepSeconds(0.6f);

@@ -104,7 +104,7 @@ public class FieldTentTests
         Assert.Equal("diaryPanel", center.panelList[0].Name);
         Assert.Equal(hours + 9 + 6, state.worldTime);
         host.StepSeconds(0.5f);
-        host.Tap("button_close");
+        host.Tap("button_closeDiaryPanel");
         host.StepUntil(() => !ReferenceEquals(center, host.World.Find(PlayCenter.ObjectName)?.GetBehaviour<PlayCenter>()), 3, "the field again");
         host.Step(2);
         Assert.Equal("Field_forest_1", host.CurrentScene);
