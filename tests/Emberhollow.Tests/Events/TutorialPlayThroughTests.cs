@@ -11,7 +11,8 @@ namespace Emberhollow.Tests.Events;
 
 /// <summary>
 /// A new game played like a player: the title's new game, the prologue, the whole first morning at home
-/// the guide leads through, out of the door into the forest, the sign and the herb, up to the first fight.
+/// the guide leads through, out of the door into the forest, the sign, the herb, the hare, home by magic,
+/// the first training and out again, up to the wait for the great black bird.
 /// Every click is a press and a release in two frames, the way a mouse gives them.
 /// </summary>
 public class TutorialPlayThroughTests
@@ -56,7 +57,7 @@ public class TutorialPlayThroughTests
         guide.signObj.Select(s => s.GetBehaviour<SignMark>()?.target).LastOrDefault(t => t is { IsAlive: true });
 
     [Fact]
-    public void A_new_game_from_the_title_through_the_first_morning_out_to_the_sign_and_the_herb()
+    public void A_new_game_from_the_title_through_the_whole_first_day_of_the_tutorial()
     {
         var host = FrontHosts.Title(FrontHosts.Agreed());
         var state = FrontHosts.State(host);
@@ -65,7 +66,7 @@ public class TutorialPlayThroughTests
         host.Reach("Prologue", 4).StepSeconds(3f);
         Click(host, "RightUpPanel/Panel/button_skip");
         host.Reach("Room", 4);
-        var home = HomeHosts.Home(host);
+        RoomCenter home = HomeHosts.Home(host);
 
         // The letter, then the pot: brew the first circle.
         TalkUntil(host, guide, 14, HomeAside);
@@ -128,6 +129,53 @@ public class TutorialPlayThroughTests
         TalkUntil(host, guide, 103, FieldAside);
         Assert.Equal("battleReady", guide.nowEventName);
         Assert.True(state.IsSwitchOn(56));
+
+        // The hare: the fight begins, the guide points at the magic button, then at the slot to cast.
+        var center = FieldHosts.Center(host);
+        var hare = EventHosts.WalkInto(host, "tutorialHare");
+        host.Step();
+        Click(host, "questionWindow_battle/button_ok");
+        TalkUntil(host, guide, 109, FieldAside);
+        host.StepUntil(() => center.AttackWindowOpen, 15, "her turn");
+        Click(host, "attackWindow/button_magic");
+        host.StepSeconds(0.4f);
+        Assert.Equal(113, guide.nowEventStep);
+        Assert.Same(host.World.Find("magicListWindow_sub/button_slot_0"), SignTarget(guide));
+        Click(host, "magicListWindow_sub/button_slot_0");
+        Assert.Equal(115, guide.nowEventStep);
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 10, "the hare's fall and its reward");
+        Click(host, "getItemWindow/button_close");
+        Assert.True(state.IsSwitchOn(1));
+
+        // Home by magic: the guide points at the button once the fight's lesson is over.
+        TalkUntil(host, guide, 124, FieldAside);
+        host.StepSeconds(0.2f);
+        Assert.Same(host.World.Find("button_toHome"), SignTarget(guide));
+        TalkUntil(host, guide, 127, FieldAside);
+        Click(host, "button_toHome");
+        Click(host, "button_yes");
+        host.StepUntil(() => host.CurrentScene == "Room", 10, "the home");
+        host.Step(2);
+        home = HomeHosts.Home(host);
+
+        // The training lesson: the mat, push-ups, then the room is hers.
+        TalkUntil(host, guide, 137, HomeAside);
+        host.Settle(home);
+        Click(host, "mat_sportsPanel");
+        Assert.Equal("sportsPanel", HomeHosts.Top(home));
+        TalkUntil(host, guide, 141, HomeAside);
+        Click(host, "sportButton_1");
+        Click(host, "button_doIt");
+        TalkUntil(host, guide, 154, HomeAside);
+        Assert.False(home.lockRoomScroll || home.lockDoorTouch || home.lockCharacterTouch);
+
+        // Out again: her remark about the great black bird, and the guide waits for the bird to join.
+        host.StepUntil(() => !home.cameraMoving && home.panelList.Count == 0 && !home.sporting, 20, "the training's end");
+        Click(host, "doorObj");
+        Click(host, "button_yes");
+        host.StepUntil(() => host.CurrentScene == "Field_forest_1", 8, "the forest again");
+        TalkUntil(host, guide, 158, FieldAside);
+        Assert.Equal("checkSwitch=3", guide.nowWorldEvent[guide.nowEventStep]);
         Assert.Empty(FrontHosts.LogLines(host, LogLevel.Error));
     }
 }
