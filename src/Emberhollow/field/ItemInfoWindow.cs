@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
@@ -207,7 +208,7 @@ public sealed class ItemInfoWindow : Behaviour
             s.RemoveBagItem(id, 1);
             Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
             s.PlaySound("warp_1");
-            if (Find(PlayCenter.AvatarName) is { } avatar)
+            if (Find(PlayCenter.AvatarName) is { } avatar && World.Loader.TemplateExists("Magic/warpMagicEffect"))
                 Instantiate("Magic/warpMagicEffect", avatar.Transform.Position, System.Numerics.Quaternion.Identity);
             field.SetPowerEffect_pearl();
             field.CloseBag();
@@ -266,13 +267,13 @@ public static class StatItems
 {
     public static void Pearl(DataSet s, float percent)
     {
-        s.maxHP += MathF.Floor(s.maxHP * percent / 100f);
-        s.maxMP += MathF.Floor(s.maxMP * percent / 100f);
-        s.spellPoint += MathF.Floor(s.spellPoint * percent / 100f);
-        s.attackPoint += MathF.Floor(s.attackPoint * percent / 100f);
-        s.def += MathF.Floor(s.def * percent / 100f);
-        s.agility += MathF.Floor(s.agility * percent / 100f);
-        if (s.switchList.Count > 153) s.switchList[153] = true;
+        s.maxHP += HomeItemUse.RaiseOf(s.maxHP, percent);
+        s.maxMP += HomeItemUse.RaiseOf(s.maxMP, percent);
+        s.spellPoint += HomeItemUse.RaiseOf(s.spellPoint, percent);
+        s.attackPoint += HomeItemUse.RaiseOf(s.attackPoint, percent);
+        s.def += HomeItemUse.RaiseOf(s.def, percent);
+        s.agility += HomeItemUse.RaiseOf(s.agility, percent);
+        if (HomeItemUse.PearlSwitch < s.switchList.Count) s.switchList[HomeItemUse.PearlSwitch] = true;
     }
 
     /// <summary>Raises the stat the type names and answers its info line (0 for an unknown stat).</summary>
