@@ -12,9 +12,9 @@ namespace Emberhollow.Field;
 /// <summary>
 /// The heroine's avatar in a field: walks the navigation map to tapped points, keeps the main camera at
 /// its set-up offset, plays its animations by a small naming scheme (two body forms, riding), carries a pet
-/// and the companion bird and shows the HP and MP bars. The battle side comes with the battle units.
+/// and the companion bird and shows the HP and MP bars. The battle side is in Player_play.Battle.
 /// </summary>
-public sealed class Player_play : Behaviour
+public sealed partial class Player_play : Behaviour
 {
     public const float ArrivalDistance = 0.1f;
     public const float GrownUpSpeedFactor = 1.1f;
@@ -176,6 +176,7 @@ public sealed class Player_play : Behaviour
         KeepOverAvatar(dText, new Vector3(0, 0.1f, 0));
         KeepOverAvatar(dText2, new Vector3(0, -0.1f, 0));
         AnimateFollowingPet();
+        BattleStep();
     }
 
     private void FollowWithCamera()

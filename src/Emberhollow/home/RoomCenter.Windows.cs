@@ -224,8 +224,10 @@ public sealed partial class RoomCenter
     /// <summary>A yes/no question: yes sends the method name to the asker (the home when none).</summary>
     public void CreateQuestionPanel(SceneObject? oriObj, string functionName, int num)
     {
+        // A question whose template failed to load must not rename the window beneath it.
+        var below = nowPanel;
         CreateWindow(functionName == "SaveItFinal" ? "questionPanel_diary" : "questionPanel");
-        if (nowPanel.IsNull()) return;
+        if (nowPanel.IsNull() || ReferenceEquals(nowPanel, below)) return;
         nowPanel!.Name = "questionPanel";
         Ask(nowPanel, oriObj, functionName);
         FieldParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
@@ -234,8 +236,9 @@ public sealed partial class RoomCenter
     /// <summary>The door's question, with the pet that goes along.</summary>
     public void CreateQuestionPanel_door(SceneObject? oriObj, string functionName, int num)
     {
+        var below = nowPanel;
         CreateWindow("doorPanel");
-        if (nowPanel.IsNull()) return;
+        if (nowPanel.IsNull() || ReferenceEquals(nowPanel, below)) return;
         Ask(nowPanel!, oriObj, functionName);
         var pet = nowPanel!.FindChild("doorPanel_sub/patImage");
         string animal = State?.nowAnimal ?? "";
