@@ -133,7 +133,7 @@ public sealed class ItemInfoWindow : Behaviour
         {
             matched = true;
             if (!battle) field.ShowInfoPopWindow(NotNowInfo);
-            else SlowTheEnemy(s, field);
+            else SlowTheEnemy(s, field, type);
         }
         if (type.Contains("tent", StringComparison.Ordinal))
         {
@@ -178,12 +178,19 @@ public sealed class ItemInfoWindow : Behaviour
         BattleCheck();
     }
 
-    private void SlowTheEnemy(DataSet s, PlayCenter field)
+    /// <summary>The enemy slows to 0.4 of its agility for the turns named after "+" in the type.</summary>
+    private void SlowTheEnemy(DataSet s, PlayCenter field, string type)
     {
         s.PlaySound("defUp");
         field.ShowInfoPopWindow(SlowInfo);
-        // The enemy's own agility comes back after the turns named after "+"; the battle keeps that count.
-        if (field.nowEventPoint?.GetBehaviour<Emberhollow.Events.FieldEvent>() is { } enemy) enemy.agility *= 0.4f;
+        int plus = type.IndexOf('+', StringComparison.Ordinal);
+        int turns = plus >= 0 && int.TryParse(type[(plus + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
+        if (field.nowEventPoint?.GetBehaviour<Emberhollow.Events.FieldEvent>() is { } enemy)
+        {
+            enemy.agility *= 0.4f;
+            enemy.agilityDownTime = turns;
+            enemy.agilityDownCheckTime = 0;
+        }
         s.RemoveBagItem(id, 1);
         BattleCheck();
     }
@@ -241,8 +248,8 @@ public sealed class ItemInfoWindow : Behaviour
             return;
         }
         if (Field is not { } field) return;
-        field.SendMessage("CloseBagInBattle");
-        field.SendMessage("CloseAttackWindow");
+        field.CloseBagInBattle();
+        field.CloseAttackWindow();
         field.nowEventPoint?.SendMessage("TurnOperateBattle");
     }
 

@@ -224,3 +224,35 @@ public class FieldItemUseTests
         Assert.Empty(state.fieldBag);
     }
 }
+
+public class FieldBattleBagTests
+{
+    [Fact]
+    public void The_battle_bag_has_no_pocket_row_and_a_slowing_item_there_is_used_and_closes_the_bag()
+    {
+        var host = FieldHosts.Forest(s =>
+        {
+            s.fieldBag.Clear();
+            s.fieldBag.Add("slowPowder-a");
+            s.AddItem("ribbon-a");
+        });
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        host.StepSeconds(1.5f);
+        center.EventStart();   // a fight holds the field
+        center.OpenBagInBattle();
+        host.StepSeconds(0.4f);
+        Assert.True(host.World.Find("bagWindow")!.GetBehaviour<BagWindow>()!.battle);
+        Assert.Null(host.World.Find("contentsPanel6"));
+        host.Tap("bagItemButton_0");
+        host.StepSeconds(0.3f);
+        var window = host.World.Find("itemInfoWindow")!.GetBehaviour<ItemInfoWindow>()!;
+        Assert.True(window.battle);
+        host.Tap("itemInfoWindow/itemInfoWindow_sub/button_use");
+        Assert.Empty(state.fieldBag);
+        Assert.Equal(state.GetInfoText(ItemInfoWindow.SlowInfo), HomeHosts.InfoText(host));
+        host.StepSeconds(0.4f);
+        Assert.Null(host.World.Find("bagWindow"));
+        host.AssertNoErrors();
+    }
+}
