@@ -32,6 +32,10 @@ public sealed class BagWindow : Behaviour
 
     private SceneObject? Part(string name) => Object.FindDescendant(name);
 
+    /// <summary>The battle's bag says so before the window starts.</summary>
+    [Message]
+    public void SetBattle(bool on) => battle = on;
+
     protected override void OnStart()
     {
         dataSet = DataSet.Of(World);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
@@ -132,7 +133,7 @@ public sealed class ItemInfoWindow : Behaviour
         {
             matched = true;
             if (!battle) field.ShowInfoPopWindow(NotNowInfo);
-            else SlowTheEnemy(s, field);
+            else SlowTheEnemy(s, field, type);
         }
         if (type.Contains("tent", StringComparison.Ordinal))
         {
@@ -177,12 +178,19 @@ public sealed class ItemInfoWindow : Behaviour
         BattleCheck();
     }
 
-    private void SlowTheEnemy(DataSet s, PlayCenter field)
+    /// <summary>The enemy slows to 0.4 of its agility for the turns named after "+" in the type.</summary>
+    private void SlowTheEnemy(DataSet s, PlayCenter field, string type)
     {
         s.PlaySound("defUp");
         field.ShowInfoPopWindow(SlowInfo);
-        // The enemy's own agility comes back after the turns named after "+"; the battle keeps that count.
-        if (field.nowEventPoint?.GetBehaviour<Emberhollow.Events.FieldEvent>() is { } enemy) enemy.agility *= 0.4f;
+        int plus = type.IndexOf('+', StringComparison.Ordinal);
+        int turns = plus >= 0 && int.TryParse(type[(plus + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
+        if (field.nowEventPoint?.GetBehaviour<Emberhollow.Events.FieldEvent>() is { } enemy)
+        {
+            enemy.agility *= 0.4f;
+            enemy.agilityDownTime = turns;
+            enemy.agilityDownCheckTime = 0;
+        }
         s.RemoveBagItem(id, 1);
         BattleCheck();
     }
@@ -207,7 +215,7 @@ public sealed class ItemInfoWindow : Behaviour
             s.RemoveBagItem(id, 1);
             Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
             s.PlaySound("warp_1");
-            if (Find(PlayCenter.AvatarName) is { } avatar)
+            if (Find(PlayCenter.AvatarName) is { } avatar && World.Loader.TemplateExists("Magic/warpMagicEffect"))
                 Instantiate("Magic/warpMagicEffect", avatar.Transform.Position, System.Numerics.Quaternion.Identity);
             field.SetPowerEffect_pearl();
             field.CloseBag();
@@ -240,8 +248,8 @@ public sealed class ItemInfoWindow : Behaviour
             return;
         }
         if (Field is not { } field) return;
-        field.SendMessage("CloseBagInBattle");
-        field.SendMessage("CloseAttackWindow");
+        field.CloseBagInBattle();
+        field.CloseAttackWindow();
         field.nowEventPoint?.SendMessage("TurnOperateBattle");
     }
 
@@ -266,13 +274,13 @@ public static class StatItems
 {
     public static void Pearl(DataSet s, float percent)
     {
-        s.maxHP += MathF.Floor(s.maxHP * percent / 100f);
-        s.maxMP += MathF.Floor(s.maxMP * percent / 100f);
-        s.spellPoint += MathF.Floor(s.spellPoint * percent / 100f);
-        s.attackPoint += MathF.Floor(s.attackPoint * percent / 100f);
-        s.def += MathF.Floor(s.def * percent / 100f);
-        s.agility += MathF.Floor(s.agility * percent / 100f);
-        if (s.switchList.Count > 153) s.switchList[153] = true;
+        s.maxHP += HomeItemUse.RaiseOf(s.maxHP, percent);
+        s.maxMP += HomeItemUse.RaiseOf(s.maxMP, percent);
+        s.spellPoint += HomeItemUse.RaiseOf(s.spellPoint, percent);
+        s.attackPoint += HomeItemUse.RaiseOf(s.attackPoint, percent);
+        s.def += HomeItemUse.RaiseOf(s.def, percent);
+        s.agility += HomeItemUse.RaiseOf(s.agility, percent);
+        if (HomeItemUse.PearlSwitch < s.switchList.Count) s.switchList[HomeItemUse.PearlSwitch] = true;
     }
 
     /// <summary>Raises the stat the type names and answers its info line (0 for an unknown stat).</summary>

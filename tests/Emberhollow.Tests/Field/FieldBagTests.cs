@@ -163,3 +163,96 @@ public class FieldBagTests
         Assert.Empty(center.panelList);
     }
 }
+
+public class FieldItemUseTests
+{
+    /// <summary>The item window open on the bag's one entry, ready for a use by its button's value.</summary>
+    private static (Emberhollow.Platform.Headless.HeadlessHost Host, ItemInfoWindow Window) Open(string entry, Action<Emberhollow.State.DataSet> prepare)
+    {
+        var host = FieldHosts.Forest(s =>
+        {
+            s.fieldBag.Clear();
+            s.fieldBag.Add(entry);
+            prepare(s);
+        });
+        host.StepSeconds(1.5f);
+        FieldHosts.Center(host).OpenBag();
+        host.StepSeconds(0.4f);
+        host.Tap("bagItemButton_0");
+        host.StepSeconds(0.3f);
+        return (host, host.World.Find("itemInfoWindow")!.GetBehaviour<ItemInfoWindow>()!);
+    }
+
+    [Theory]
+    [InlineData("portion_hp/30", 50f, 40f, ItemInfoWindow.HpFullInfo, 1)]
+    [InlineData("portion_hp,portion_mp/30", 50f, 40f, ItemInfoWindow.BothInfo, 0)]
+    [InlineData("portion_mp/30", 50f, 40f, ItemInfoWindow.MpFullInfo, 1)]
+    [InlineData("agilityDown+3/0", 50f, 40f, ItemInfoWindow.NotNowInfo, 1)]
+    [InlineData("material/0", 50f, 40f, ItemInfoWindow.NotNowInfo, 1)]
+    public void Uses_that_are_refused_keep_the_entry(string value, float hp, float mp, int info, int left)
+    {
+        var (host, window) = Open("rock-a", s => { s.nowHp = hp; s.nowMp = mp; });
+        window.CloseItemInfoWindow(value);
+        var state = FieldHosts.State(host);
+        Assert.Equal(left, state.fieldBag.Count);
+        Assert.Equal(state.GetInfoText(info).Replace("#power", "30"), HomeHosts.InfoText(host));
+    }
+
+    [Fact]
+    public void A_pearl_raises_each_statistic_by_its_own_floored_share_and_a_stat_potion_by_its_amount()
+    {
+        var (host, window) = Open("rock-a", s => { s.maxHP = 55; s.nowHp = 20; });
+        var state = FieldHosts.State(host);
+        window.CloseItemInfoWindow("allStatUp/10");
+        Assert.Equal(60f, state.maxHP);
+        Assert.True(state.IsSwitchOn(153));
+        Assert.Empty(state.fieldBag);
+
+        var s = new Emberhollow.State.DataSet { maxHP = 50, nowHp = 20 };
+        Assert.Equal(53, StatItems.Potion(s, "statUp-hp", 5));
+        Assert.Equal((55f, 25f), (s.maxHP, s.nowHp));
+    }
+
+    [Fact]
+    public void Equipping_from_the_bag_sends_the_old_piece_home()
+    {
+        var (host, window) = Open("equip-1-a", s => s.equipList[1] = "equip-1-b");
+        var state = FieldHosts.State(host);
+        window.CloseItemInfoWindow("equip/0");
+        Assert.Equal("equip-1-a", state.equipList[1]);
+        Assert.Equal(1, state.CountItem("equip-1-b"));
+        Assert.Empty(state.fieldBag);
+    }
+}
+
+public class FieldBattleBagTests
+{
+    [Fact]
+    public void The_battle_bag_has_no_pocket_row_and_a_slowing_item_there_is_used_and_closes_the_bag()
+    {
+        var host = FieldHosts.Forest(s =>
+        {
+            s.fieldBag.Clear();
+            s.fieldBag.Add("slowPowder-a");
+            s.AddItem("ribbon-a");
+        });
+        var center = FieldHosts.Center(host);
+        var state = FieldHosts.State(host);
+        host.StepSeconds(1.5f);
+        center.EventStart();   // a fight holds the field
+        center.OpenBagInBattle();
+        host.StepSeconds(0.4f);
+        Assert.True(host.World.Find("bagWindow")!.GetBehaviour<BagWindow>()!.battle);
+        Assert.Null(host.World.Find("contentsPanel6"));
+        host.Tap("bagItemButton_0");
+        host.StepSeconds(0.3f);
+        var window = host.World.Find("itemInfoWindow")!.GetBehaviour<ItemInfoWindow>()!;
+        Assert.True(window.battle);
+        host.Tap("itemInfoWindow/itemInfoWindow_sub/button_use");
+        Assert.Empty(state.fieldBag);
+        Assert.Equal(state.GetInfoText(ItemInfoWindow.SlowInfo), HomeHosts.InfoText(host));
+        host.StepSeconds(0.4f);
+        Assert.Null(host.World.Find("bagWindow"));
+        host.AssertNoErrors();
+    }
+}

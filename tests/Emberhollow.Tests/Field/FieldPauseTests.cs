@@ -119,6 +119,11 @@ public class FieldPauseTests
         host.Tap(Sub + "button_bgm");
         Assert.Equal("Sounds/bg_room", host.Played(AudioAction.Play).Skip(starts).Single());
         host.StepSeconds(0.6f);
+        host.Tap(Sub + "button_scoreboard");
+        Assert.Equal("googleplayPanel", HomeHosts.Top(home));
+        host.StepSeconds(0.6f);
+        host.Tap("button_closeGooglePanel");
+        host.StepSeconds(0.6f);
         host.Tap(Sub + "button_resume");
         host.StepSeconds(0.5f);
         Assert.Empty(home.panelList);
