@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.State;
 using Emberhollow.Tests.Events;
+using Emberhollow.Tests.Home;
 
 namespace Emberhollow.Tests.Field;
 
@@ -218,6 +219,39 @@ public class MerchantTests
         host.EnterForest().StepSeconds(0.5f);
         Assert.NotNull(EventHosts.Point(host, Spot));
         Assert.Equal(48, state.merchantTimeList[0]);
+    }
+
+    [Fact]
+    public void Opened_at_home_the_shop_sends_a_purchase_to_storage_and_sells_nothing()
+    {
+        var (host, home, _) = HomeHosts.Enter();
+        host.Settle(home);
+        var state = FieldHosts.State(host);
+        int gold = state.myGold, stored = state.CountItem("herb-a");
+        home.CreateWindow("merchantPanel");
+        var shop = home.nowPanel!.GetBehaviour<MercahntPanel>()!;
+        shop.merchatNum = 1;
+        host.StepSeconds(0.3f);
+        Assert.True(shop.roomMode);
+        TapEntry(host, shop, 0);
+        host.Tap(Count + "button_itemResultConfirm").StepSeconds(0.3f);
+        Assert.Equal(gold - HerbCost, state.myGold);
+        Assert.Equal(stored + 1, state.CountItem("herb-a"));
+        Assert.Equal(InfoLine(host, 41), HomeHosts.InfoText(host));
+        Assert.Null(host.World.Find("itemBuyPanel"));
+    }
+
+    [Fact]
+    public void Her_stock_holds_only_items_of_the_item_table_and_no_recipe_book()
+    {
+        var host = FieldHosts.AtTitle();
+        var state = FieldHosts.State(host);
+        string stock = host.World.Resources.LoadText("XML/shopItemList_1")!;
+        foreach (string id in stock.Split(','))
+        {
+            Assert.DoesNotContain("magicBook", id);
+            Assert.NotEmpty(state.readXML(state.itemListXML, TableQuery.Of("id", id, "cost")));
+        }
     }
 
     [Theory]
