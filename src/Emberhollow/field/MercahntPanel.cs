@@ -93,7 +93,8 @@ public sealed class MercahntPanel : Behaviour
         foreach (var b in buttonList) Destroy(b);
         buttonList.Clear();
         int count = itemList.Length;
-        float scale = WindowScale.Plain(Screen);
+        // Entries end at screen height / 392 on the screen; the window around them is already scaled.
+        float scale = WindowScale.Plain(Screen) / WindowScale.Of(Screen);
         for (int i = 0; i < count; i++)
         {
             var button = Instantiate("UIPanel/Buttons/shopItemButton", contentsPanel);
