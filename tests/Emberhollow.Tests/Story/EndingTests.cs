@@ -99,6 +99,39 @@ public class EndingSceneTests
         foreach (int n in switches) s.switchList[n] = true;
     }
 
+    // switches on, fame, spell + attack -> the ending recorded, its music, whether the late game opens
+    [Theory]
+    [InlineData(new int[0], 0, 0, 1, "bg_title", false)]
+    [InlineData(new int[0], 0, 150, 2, "bg_title", false)]
+    [InlineData(new[] { 83 }, 0, 0, 3, "bg_title", false)]
+    [InlineData(new int[0], -6, 0, 4, "ed4_pr", false)]
+    [InlineData(new[] { 83, 138 }, 0, 0, 5, "bg_sad", false)]
+    [InlineData(new[] { 83, 138, 98, 114 }, 0, 0, 6, "bg_title", true)]
+    [InlineData(new[] { 83, 138, 98 }, 13, 0, 7, "ed4_pr", false)]
+    [InlineData(new[] { 83, 138, 98 }, 12, 0, 8, "bg_title", true)]
+    [InlineData(new[] { 83, 158 }, -9, 0, 9, "ed4_pr", false)]
+    public void Each_ending_is_recorded_with_its_switch_and_plays_its_music(int[] on, float fame, float power, int ending, string music, bool lateGame)
+    {
+        var (host, plan) = FromDayHundred(s =>
+        {
+            Grow(s, on);
+            s.fame = fame;
+            s.spellPoint = power;
+        });
+        var state = FieldHosts.State(host);
+        Assert.Equal("end_" + ending, plan.endingName);
+        Assert.Equal(music, plan.bgName);
+        Assert.Equal(1, host.Settings.GetInt("ending_" + ending));
+        Assert.All(Enumerable.Range(171, 9), n => Assert.Equal(n == 170 + ending, state.IsSwitchOn(n)));
+        Assert.Equal(lateGame, state.IsSwitchOn(DataSet.LateGameSwitch));
+        Assert.Equal(0, host.Settings.GetInt(EndingChoice.RunaKey));
+        Assert.Equal(host.World.Resources.LoadSprite("Illust/wh_end_" + ending), host.World.Find("Canvas/endingPlan")!.GetBehaviour<Emberhollow.Platform.UI.Image>()!.Sprite);
+        Assert.Null(host.World.Find("Canvas/endingPlan_sub_runa"));
+        host.StepSeconds(1.1f);
+        Assert.Equal(music, state.nowBGMname);
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void Day_hundred_leads_to_the_ending_which_records_itself_and_returns_to_the_title()
     {
@@ -120,7 +153,9 @@ public class EndingSceneTests
         Assert.Equal(1f, plan.rogo!.Alpha);
         Assert.Null(host.World.Find("Canvas/button_continue"));   // no late game after this ending
 
-        host.Tap("Canvas/button_start").Reach("Title", 4);
+        host.Tap("Canvas/button_start").StepSeconds(0.5f);
+        Assert.True(state.Audio!.Volume < 0.5f);   // the music fades under the closing black fade
+        host.Reach("Title", 4);
         Assert.False(state.endingMode);
         host.AssertNoErrors();
     }
