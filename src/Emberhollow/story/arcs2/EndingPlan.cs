@@ -81,6 +81,8 @@ public sealed class EndingPlan : Behaviour
 
         if (State is { } state)
         {
+            // An ending opened straight from the command line has a game state that no title has reset yet.
+            if (state.switchList.Count == 0) state.ResetData();
             if (state.onlyEndingMode) ApplyReplay(state);
             else ApplyChoice(state);
             state.switchList[EndingChoice.ShownSwitch] = true;
