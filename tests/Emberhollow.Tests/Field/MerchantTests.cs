@@ -254,6 +254,16 @@ public class MerchantTests
         }
     }
 
+    [Fact]
+    public void After_the_ending_she_no_longer_talks_and_her_menu_stays()
+    {
+        var host = Forest(s => s.switchList[DataSet.LateGameSwitch] = true);
+        MeetHer(host);
+        host.Tap(Menu + "button_talk").StepSeconds(0.3f);
+        Assert.Equal(InfoLine(host, 111), Info(host));
+        Assert.NotNull(host.World.Find("merchantPopPanel"));
+    }
+
     [Theory]
     [InlineData(new[] { 10, 20 }, new int[0], 2, false)]
     [InlineData(new[] { 10, 20 }, new[] { 20 }, 3, true)]
