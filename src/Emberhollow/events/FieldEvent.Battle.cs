@@ -406,7 +406,12 @@ public sealed partial class FieldEvent
 
     public void SendMagicDamage()
     {
-        if (!battleMode || warrior is null) return;
+        if (!battleMode)
+        {
+            MonsterSpellLands();
+            return;
+        }
+        if (warrior is null) return;
         ShakeScreen(magicShakeTime, 0.06f);
         float damage = SpellDamage(nowMagicPower, magicCritical, magicCritical2, Random.Range(0, 100), out bool critical);
         warrior.criMessage |= critical;
