@@ -1,0 +1,91 @@
+using System.Numerics;
+using Emberhollow.Events;
+using Emberhollow.Field;
+using Emberhollow.Platform;
+using Emberhollow.Tests.Events;
+
+namespace Emberhollow.Tests.Field;
+
+/// <summary>The root box of the Hushwood that the Rock Key opens, the ready spots' matching and the bog's way out.</summary>
+public class FieldTriggerTests
+{
+    [Fact]
+    public void Standing_on_the_root_box_with_the_Rock_Key_opens_it_and_gives_the_honey()
+    {
+        var host = FieldHosts.Forest(s => s.switchList[19] = true);
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        host.StepSeconds(1f);
+        var box = host.World.Find("rootBox")!;
+        var ready = box.GetBehaviour<ReadyForItem>()!;
+        Assert.False(ready.CheckItem("tent"));
+        EventHosts.WalkTo(host, box.Transform.Position);
+        host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box");
+
+        Assert.True(ready.CheckItem("key_rock"));
+        var point = box.GetBehaviour<FieldEvent>()!;
+        Assert.Equal(22, point.eventNum);
+        Assert.True(center.eventing);
+        Assert.Equal(EventHosts.TalkLine(host, 2800), EventHosts.TalkText(center));
+        EventHosts.TapField(host);
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 3, "the reward window");
+        host.Tap("getItemWindow/button_close");
+        host.StepSeconds(1.5f);
+        Assert.Equal(1, state.CountBagItem("honey-a"));
+        Assert.False(center.eventing);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Leaving_the_spot_forgets_it_only_while_it_is_still_the_one_named()
+    {
+        var host = FieldHosts.Forest();
+        var center = FieldHosts.Center(host);
+        host.StepSeconds(1f);
+        var box = host.World.Find("rootBox")!;
+        EventHosts.WalkTo(host, box.Transform.Position);
+        host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box");
+        Assert.False(box.GetBehaviour<ReadyForItem>()!.CheckItem("key_rock")); // switch 19 is off
+        EventHosts.WalkTo(host, box.Transform.Position + new Vector3(1.2f, 0, -1.2f));
+        host.StepSeconds(1.5f);
+        Assert.Null(center.readyItemEventObj);
+
+        // Another spot named while she steps off this one keeps its name.
+        EventHosts.WalkTo(host, box.Transform.Position);
+        host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box again");
+        var other = host.World.CreateObject("otherSpot");
+        EventHosts.WalkTo(host, box.Transform.Position + new Vector3(1.2f, 0, -1.2f));
+        var avatar = FieldHosts.Avatar(host);
+        for (int frame = 0; frame < 90 && Vector3.Distance(avatar.Transform.Position, box.Transform.Position) < 0.6f; frame++)
+        {
+            center.readyItemEventObj = other;
+            host.Step();
+        }
+        host.Step();
+        Assert.Same(other, center.readyItemEventObj);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Of_two_matching_entries_the_later_one_wins()
+    {
+        var host = FieldHosts.Forest(s => { s.switchList[19] = true; s.switchList[20] = true; s.switchList[21] = false; });
+        var ready = host.World.CreateObject("lock").AddBehaviour<ReadyForItem>();
+        ready.switchList.AddRange(new[] { 19, 20, 21 });
+        ready.eventList.AddRange(new[] { 22, 23, 24 });
+        ready.waitingItemList.AddRange(new[] { "key_rock", "key", "key_rock" });
+        host.Step();
+        Assert.Equal(1, ready.MatchingEntry("key_rock"));
+        Assert.Equal(-1, ready.MatchingEntry("tent"));
+    }
+
+    [Theory]
+    [InlineData(5f, 4f, 2f, 2)]
+    [InlineData(5f, 3f, 3f, 2)] // a tie goes to the later point
+    [InlineData(1f, 3f, 3f, 0)]
+    public void She_wades_to_the_nearest_dry_point(float a, float b, float c, int nearest)
+    {
+        var points = new[] { new Vector3(a, 0, 0), new Vector3(0, 0, b), new Vector3(-c, 0, 0) };
+        Assert.Equal(nearest, BogPlan.NearestIndex(Vector3.Zero, points));
+    }
+}
