@@ -202,42 +202,7 @@ public sealed partial class RoomCenter
         scenes.Remove(SceneName);
         if (scenes.Count == 0) return;
         CreateWindow("questionPanel_multi");
-        if (nowPanel.IsNull()) return;
-        var window = nowPanel!;
-        int n = scenes.Count;
-        float rise = 22f * (n - 1);
-        var close = window.FindDescendant("button_closeQuestionListPanel");
-        if (FieldParts.Button(close) is { } closeButton)
-        {
-            closeButton.targetObj = Object;
-            closeButton.functionName = nameof(CloseWindow);
-        }
-        var question = window.FindDescendant("questionText");
-        FieldParts.SetText(question, state.GetInfoText(WarpListQuestion));
-        var first = window.FindDescendant("iniQListPoint");
-        foreach (var part in new[] { question, close, first }) Lift(part, rise);
-        if (window.FindChild("questionPanel_multi_sub/Image")?.RectTransform is { } back) back.SizeDelta += new Vector2(0, 2 * rise);
-        var sub = window.FindChild("questionPanel_multi_sub");
-        var start = first?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var button = Instantiate("UIPanel/Buttons/button_question_multi", sub);
-            if (button is null) continue;
-            FieldParts.SetAnchored(button, start + new Vector2(0, -44f * i));
-            button.Name = "questionButton_" + i.ToString(CultureInfo.InvariantCulture);
-            if (FieldParts.Button(button) is { } b)
-            {
-                b.targetObj = Object;
-                b.stringMessage = scenes[i];
-            }
-            FieldParts.SetText(button.FindChild("Text"), state.readCharacterName(scenes[i]));
-        }
-        if (n > 5) Lift(window, -23f);
-    }
-
-    private static void Lift(SceneObject? o, float by)
-    {
-        if (o?.RectTransform is { } rt) rt.AnchoredPosition += new Vector2(0, by);
+        if (!nowPanel.IsNull()) WarpMenu.Fill(nowPanel!, scenes, Object, nameof(CloseWindow), state);
     }
 
     /// <summary>A gate chosen: she dresses, the home magic circles her, and the castle fades in.</summary>

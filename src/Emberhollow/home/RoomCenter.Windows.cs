@@ -268,13 +268,7 @@ public sealed partial class RoomCenter
     public void ShowPaperText(int num)
     {
         CreateWindow("paperPanel");
-        if (nowPanel.IsNull()) return;
-        FieldParts.SetText(nowPanel!.FindDescendant("paperText"), State?.GetUIText(num + 100) ?? "");
-        if (FieldParts.Button(nowPanel.FindDescendant("button_closePaperWindow")) is { } close)
-        {
-            close.targetObj = Object;
-            close.functionName = nameof(CloseWindow);
-        }
+        PaperWindow.Fill(nowPanel, State?.GetUIText(num + 100) ?? "", Object);
     }
 
     public void ShowBlackImagePanel(string imageName)

@@ -32,13 +32,13 @@ public class RoadIntoTheGameTests
         state.myGold = 1;   // changed after the autosave: continue must bring the saved amount back
         host.AssertNoErrors();
 
+        state.titleMode = true;   // as the home's way to the title leaves it
         host.World.Scenes.Load("Title");
         host.Reach("Title").AfterLogo();
         host.Tap("Canvas/button_preInfo");
         host.Tap(FrontHosts.Menu + "button_continue").Reach("Room", 4);
         Assert.Equal(300, FrontHosts.State(host).myGold);
         Assert.False(FrontHosts.State(host).titleMode);
-        // The loaded save resumes the first morning's tutorial, whose letter window is not built yet.
-        Assert.All(FrontHosts.LogLines(host, LogLevel.Error), line => Assert.Contains("UIPanel/blackImagePanel", line));
+        host.AssertNoErrors();
     }
 }

@@ -62,14 +62,16 @@ public class FirstMorningLessonTests
         Press(host, "button_closeMagicPanel");
         host.StepUntil(() => home.panelList.Count == 0 && !home.cameraMoving, 3f, "the room again");
         TalkUntil(host, guide, 62);
-        // The pot's view stays after its windows close; the storage chest is seen from the rest point.
-        home.CameraMove(0);
-        host.StepUntil(() => !home.cameraMoving, 3f, "the glide back to the room");
+        // The pot's view stays after its windows close; the guide frees the turning so the chest comes into view.
+        Assert.Equal(3, home.cameraMovingNum);
+        host.Drag(new System.Numerics.Vector2(400, 360), new System.Numerics.Vector2(700, 360));
+        host.StepUntil(() => !home.cameraMoving, 3f, "the turn back to the room");
+        Assert.Equal(0, home.cameraMovingNum);
         Press(host, "chest_myBagPanel");
         TalkUntil(host, guide, 69);
         Press(host, "button_closeMyBagPanel");
         Assert.True(guide.nowEventStep > 70);
-        // The letter's picture panel is not part of these windows and may still be missing.
-        Assert.All(host.World.Log.Recent.Where(r => r.Level == LogLevel.Error), r => Assert.Contains("blackImagePanel", r.Text));
+        Assert.True(home.lockRoomScroll);   // locked again for the walk to the door
+        Assert.DoesNotContain(host.World.Log.Recent, r => r.Level == LogLevel.Error);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Emberhollow.Platform;
+
+namespace Emberhollow.Field;
+
+// The story's full-screen effects in a field: the story picture over its black panel and the flash.
+public sealed partial class PlayCenter
+{
+    public const string BlackImageTemplate = "UIPanel/blackImagePanel";
+    public const string WhiteScreenTemplate = "UIPanel/whiteScreenEffect";
+
+    /// <summary>Shows a story picture and records it in the gallery.</summary>
+    [Message]
+    public void ShowBlackImagePanel(string imageName)
+    {
+        State?.AddIllust(imageName);
+        var panel = Instantiate(BlackImageTemplate, Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
+        if (panel is null) return;
+        FieldParts.ScaleBy(panel, multiRatio);
+        FieldParts.SetAnchored(panel, Vector2.Zero);
+        panel.SendMessage("SetImage", imageName);
+        panel.Name = "blackImagePanel";
+    }
+
+    [Message]
+    public void SetBlackImagePanel(string imageName) => Find("blackImagePanel")?.SendMessage("SetImage", imageName);
+
+    [Message]
+    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+
+    /// <summary>A flash that rises by openSpeed a physics step, holds for times seconds and falls by closeSpeed.</summary>
+    public WhiteScreenEffect? WhiteScreenEffect(float openSpeed, float closeSpeed, float times)
+    {
+        var flash = Instantiate(WhiteScreenTemplate, Transform.Position, Quaternion.Identity, mother);
+        if (flash is null) return null;
+        FieldParts.ScaleBy(flash, multiRatio * 3f);
+        FieldParts.SetAnchored(flash, Vector2.Zero);
+        flash.Name = "whiteScreenEffect";
+        var effect = flash.GetBehaviour<WhiteScreenEffect>();
+        if (effect is null) return null;
+        effect.openSpeed = openSpeed;
+        effect.closeSpeed = closeSpeed;
+        effect.times = times;
+        return effect;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Emberhollow.Platform;
+using Emberhollow.State;
+
+namespace Emberhollow.Field;
+
+/// <summary>
+/// Fills the warp gates' menu window of the field and the home: the question, one button a destination
+/// (44 apart, the window growing with them), and the close button on its owner.
+/// </summary>
+public static class WarpMenu
+{
+    public const int Question = 78;
+    public const float ButtonStep = 44f;
+    public const string ButtonTemplate = "UIPanel/Buttons/button_question_multi";
+
+    public static void Fill(SceneObject window, IReadOnlyList<string> scenes, SceneObject owner, string closeMethod, DataSet state)
+    {
+        int n = scenes.Count;
+        float rise = 22f * (n - 1);
+        var close = window.FindDescendant("button_closeQuestionListPanel");
+        if (FieldParts.Button(close) is { } closeButton)
+        {
+            closeButton.targetObj = owner;
+            closeButton.functionName = closeMethod;
+        }
+        var question = window.FindDescendant("questionText");
+        FieldParts.SetText(question, state.GetInfoText(Question));
+        var first = window.FindDescendant("iniQListPoint");
+        foreach (var part in new[] { question, close, first }) MoveUp(part, rise);
+        if (window.FindChild("questionPanel_multi_sub/Image")?.RectTransform is { } back) back.SizeDelta += new Vector2(0, 2 * rise);
+        var origin = first?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
+        var sub = window.FindChild("questionPanel_multi_sub");
+        for (int i = 0; i < n; i++) AddButton(window.World, sub, origin + new Vector2(0, -ButtonStep * i), i, scenes[i], owner, state);
+        if (n > 5) MoveUp(window, -23f);
+    }
+
+    private static void AddButton(World world, SceneObject? parent, Vector2 at, int i, string scene, SceneObject owner, DataSet state)
+    {
+        var button = world.Instantiate(ButtonTemplate, parent);
+        if (button is null) return;
+        FieldParts.SetAnchored(button, at);
+        button.Name = "questionButton_" + i.ToString(CultureInfo.InvariantCulture);
+        if (FieldParts.Button(button) is { } b)
+        {
+            b.targetObj = owner;
+            b.stringMessage = scene;
+        }
+        FieldParts.SetText(button.FindChild("Text"), state.readCharacterName(scene));
+    }
+
+    public static void MoveUp(SceneObject? o, float by)
+    {
+        if (o?.RectTransform is { } rt) rt.AnchoredPosition += new Vector2(0, by);
+    }
+}
+
+/// <summary>The paper window of a statistic's help text, closed through its owner's window stack.</summary>
+public static class PaperWindow
+{
+    public static void Fill(SceneObject? window, string text, SceneObject owner)
+    {
+        if (window.IsNull()) return;
+        FieldParts.SetText(window!.FindDescendant("paperText"), text);
+        if (FieldParts.Button(window.FindDescendant("button_closePaperWindow")) is { } close)
+        {
+            close.targetObj = owner;
+            close.functionName = "CloseWindow";
+        }
+    }
+}
