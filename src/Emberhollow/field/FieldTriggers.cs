@@ -43,7 +43,7 @@ public sealed class ReadyForItem : Behaviour
     {
         int i = MatchingEntry(item);
         if (i < 0) return false;
-        playCenter?.Object.SendMessage("CloseBag");
+        playCenter?.CloseBag();
         FieldEvent.AddTo(Object, eventList[i], 0f).StartEvent();
         return true;
     }
@@ -140,7 +140,7 @@ public sealed class BogPlan : Behaviour
         player ??= other.Object.GetBehaviour<Player_play>();
         playerObj ??= other.Object;
         if (player is null || player.ridingMode || playCenter is null) return;
-        playCenter.Object.SendMessage("HideMainUI");
+        playCenter.HideMainUI();
         playCenter.movingCheck = false;
         if (player.agent is { } agent)
         {
@@ -194,7 +194,7 @@ public sealed class BogPlan : Behaviour
         if (!goOut || player is null || player.IsNull()) return;
         if (Vector3.Distance(player.Transform.Position, nowOutPoint) >= ArriveDistance) return;
         goOut = false;
-        playCenter?.Object.SendMessage("ShowMainUI");
+        playCenter?.ShowMainUI();
         if (playCenter is not null) playCenter.eventing = false;
         playCenter?.CloseTalkWindow();
         player.Animate("idle", 0f);

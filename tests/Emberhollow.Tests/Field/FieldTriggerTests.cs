@@ -9,30 +9,57 @@ namespace Emberhollow.Tests.Field;
 /// <summary>The root box of the Hushwood that the Rock Key opens, the ready spots' matching and the bog's way out.</summary>
 public class FieldTriggerTests
 {
-    [Fact]
-    public void Standing_on_the_root_box_with_the_Rock_Key_opens_it_and_gives_the_honey()
+    private const string Item = "itemInfoWindow/itemInfoWindow_sub/";
+
+    /// <summary>She walks onto the root box with the Rock Key in her bag and uses it there.</summary>
+    private static (Emberhollow.Platform.Headless.HeadlessHost host, SceneObject box) UseTheKeyOnTheBox(bool keyGiven)
     {
-        var host = FieldHosts.Forest(s => s.switchList[19] = true);
-        var state = FieldHosts.State(host);
+        var host = FieldHosts.Forest(s =>
+        {
+            s.fieldBag.Clear();
+            s.fieldBag.Add("key-1_1");
+            s.switchList[19] = keyGiven;
+        });
         var center = FieldHosts.Center(host);
         host.StepSeconds(1f);
         var box = host.World.Find("rootBox")!;
-        var ready = box.GetBehaviour<ReadyForItem>()!;
-        Assert.False(ready.CheckItem("tent"));
         EventHosts.WalkTo(host, box.Transform.Position);
         host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box");
+        host.StepSeconds(0.5f).Tap("button_bag");
+        host.StepSeconds(0.4f).Tap("bagItemButton_0");
+        host.StepSeconds(0.4f).Tap(Item + "button_use");
+        return (host, box);
+    }
 
-        Assert.True(ready.CheckItem("key_rock"));
+    [Fact]
+    public void The_Rock_Key_used_on_the_root_box_opens_it_and_gives_the_honey()
+    {
+        var (host, box) = UseTheKeyOnTheBox(keyGiven: true);
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
         var point = box.GetBehaviour<FieldEvent>()!;
         Assert.Equal(22, point.eventNum);
         Assert.True(center.eventing);
         Assert.Equal(EventHosts.TalkLine(host, 2800), EventHosts.TalkText(center));
+        host.StepSeconds(0.4f);
+        Assert.Null(host.World.Find("bagWindow"));
         EventHosts.TapField(host);
         host.StepUntil(() => !center.getItemWindow.IsNull(), 3, "the reward window");
         host.Tap("getItemWindow/button_close");
         host.StepSeconds(1.5f);
         Assert.Equal(1, state.CountBagItem("honey-a"));
+        Assert.Equal(1, state.CountBagItem("key-1"));
         Assert.False(center.eventing);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Before_the_key_is_given_the_box_stays_shut_with_info_38()
+    {
+        var (host, box) = UseTheKeyOnTheBox(keyGiven: false);
+        Assert.Null(box.GetBehaviour<FieldEvent>());
+        Assert.Equal(FieldHosts.State(host).GetInfoText(ReadyForItem.NoMatchInfo), Emberhollow.Tests.Home.HomeHosts.InfoText(host));
+        Assert.False(FieldHosts.Center(host).eventing);
         host.AssertNoErrors();
     }
 
@@ -45,7 +72,6 @@ public class FieldTriggerTests
         var box = host.World.Find("rootBox")!;
         EventHosts.WalkTo(host, box.Transform.Position);
         host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box");
-        Assert.False(box.GetBehaviour<ReadyForItem>()!.CheckItem("key_rock")); // switch 19 is off
         EventHosts.WalkTo(host, box.Transform.Position + new Vector3(1.2f, 0, -1.2f));
         host.StepSeconds(1.5f);
         Assert.Null(center.readyItemEventObj);
