@@ -106,6 +106,40 @@ public class FieldTriggerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Whoever_reaches_the_goal_first_picks_the_event_and_it_runs_on_the_rival(bool heroineFirst)
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1f);
+        var avatar = FieldHosts.Avatar(host);
+        var rival = host.World.CreateObject("rival");
+        rival.Transform.Position = new Vector3(1.6f, 0, -0.6f);
+        var theirs = rival.AddBehaviour<RunningCheck>();
+        theirs.eventNum = 21;
+        var hers = avatar.AddBehaviour<RunningCheck>();
+        hers.eventNum = 22;
+        hers.targetObj = rival;
+        var goal = host.World.CreateObject(RunningCheck.GoalName);
+        goal.Transform.Position = new Vector3(1.6f, 0, 1.2f);
+        var line = goal.AddBehaviour<Emberhollow.Platform.Physics.SphereCollider>();
+        line.IsTrigger = true;
+        line.Radius = 0.3f;
+        host.Step();
+        var winner = heroineFirst ? avatar : rival;
+        var loser = heroineFirst ? rival : avatar;
+        winner.Transform.Position = goal.Transform.Position;
+        host.Step(3);
+        loser.Transform.Position = goal.Transform.Position;
+        host.Step(3);
+        var point = rival.GetBehaviour<FieldEvent>();
+        Assert.NotNull(point);
+        Assert.Equal(heroineFirst ? 22 : 21, point!.eventNum);
+        Assert.False((heroineFirst ? theirs : hers).Enabled);
+        Assert.Null(avatar.GetBehaviour<FieldEvent>());
+    }
+
+    [Theory]
     [InlineData(5f, 4f, 2f, 2)]
     [InlineData(5f, 3f, 3f, 2)] // a tie goes to the later point
     [InlineData(1f, 3f, 3f, 0)]
