@@ -10,7 +10,7 @@ namespace Emberhollow.Tests.Events;
 /// <summary>The puff of the Hushwood met with one spell: beaten, declined, and the rules of the roll.</summary>
 public class MonsterEncounterTests
 {
-    private static readonly Vector3 SpotAt = new(1.6f, 0, 0.2f);
+    private static readonly Vector3 SpotAt = new(-0.2f, 0, 0f);
 
     /// <summary>A puff spot on open ground; she walks into it and the encounter question opens.</summary>
     private static (HeadlessHost host, FieldEvent point, Monster puff) MeetThePuff(Action<Emberhollow.State.DataSet>? prepare = null)
@@ -48,7 +48,7 @@ public class MonsterEncounterTests
         host.Tap("getItemWindow/button_close");
         host.StepSeconds(1.5f);
         Assert.Equal(had + 1, state.CountBagItem(reward));
-        Assert.False(center.eventing);
+        Assert.True(!center.eventing, "busy with " + center.nowEventPoint?.Name);
         Assert.True(point.IsNull());
         host.AssertNoErrors();
     }

@@ -114,14 +114,14 @@ public class FieldTriggerTests
         host.StepSeconds(1f);
         var avatar = FieldHosts.Avatar(host);
         var rival = host.World.CreateObject("rival");
-        rival.Transform.Position = new Vector3(1.6f, 0, -0.6f);
+        rival.Transform.Position = new Vector3(-0.4f, 0, -0.6f);
         var theirs = rival.AddBehaviour<RunningCheck>();
         theirs.eventNum = 21;
         var hers = avatar.AddBehaviour<RunningCheck>();
         hers.eventNum = 22;
         hers.targetObj = rival;
         var goal = host.World.CreateObject(RunningCheck.GoalName);
-        goal.Transform.Position = new Vector3(1.6f, 0, 1.2f);
+        goal.Transform.Position = new Vector3(-0.4f, 0, 0.6f);
         var line = goal.AddBehaviour<Emberhollow.Platform.Physics.SphereCollider>();
         line.IsTrigger = true;
         line.Radius = 0.3f;
