@@ -12,7 +12,7 @@ namespace Emberhollow.Tests.Events;
 /// <summary>
 /// A new game played like a player: the title's new game, the prologue, the whole first morning at home
 /// the guide leads through, out of the door into the forest, the sign, the herb, the hare, home by magic,
-/// the first training and out again, up to the wait for the great black bird.
+/// the first training and out again, to the old tree where Black Bean joins her.
 /// Every click is a press and a release in two frames, the way a mouse gives them.
 /// </summary>
 public class TutorialPlayThroughTests
@@ -50,6 +50,19 @@ public class TutorialPlayThroughTests
         {
             TalkUntil(host, guide, step, HomeAside);
             Click(host, path);
+        }
+    }
+
+    /// <summary>Walks toward a far spot in legs short enough that each tap lands on the screen.</summary>
+    private static void WalkUpTo(HeadlessHost host, Vector3 spot)
+    {
+        var heroine = host.World.Find("player")!;
+        for (int leg = 0; leg < 10 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        {
+            var from = heroine.Transform.Position;
+            var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            EventHosts.WalkTo(host, to);
+            host.StepSeconds(2f);
         }
     }
 
@@ -176,6 +189,36 @@ public class TutorialPlayThroughTests
         host.StepUntil(() => host.CurrentScene == "Field_forest_1", 8, "the forest again");
         TalkUntil(host, guide, 158, FieldAside);
         Assert.Equal("checkSwitch=3", guide.nowWorldEvent[guide.nowEventStep]);
+
+        // The old tree: the great bird, the flash, and Black Bean on her shoulder; the guide goes on.
+        center = FieldHosts.Center(host);
+        host.StepUntil(() => !center.eventing, 5f, "the field free after her remark");
+        WalkUpTo(host, host.World.Find("bigBlackBirdSpot")!.Transform.Position);
+        EventHosts.WalkInto(host, "bigBlackBirdSpot");
+        for (float t = 0; !state.IsSwitchOn(3); t += 0.8f)
+        {
+            Assert.True(t < 40f, "the bird's scene waits");
+            host.StepSeconds(0.8f);
+            Click(host, FieldAside);
+        }
+        var heroine = host.World.Find("player")!;
+        var bird = heroine.FindChild("bird");
+        Assert.NotNull(bird);
+        Assert.True(state.birding);
+        Assert.Null(host.World.Find("warrior_2"));
+        host.StepUntil(() => guide.nowEventStep > 158, 5f, "the guide after the bird");
+        // Their first words on the way; then the guide turns to its next part.
+        for (float t = 0; guide.nowEventStep >= 158; t += 0.8f)
+        {
+            Assert.True(t < 20f, $"the guide waits at step {guide.nowEventStep} ({guide.nowWorldEvent[guide.nowEventStep]})");
+            host.StepSeconds(0.8f);
+            Click(host, FieldAside);
+        }
+        var start = heroine.Transform.Position;
+        float onShoulder = Vector3.Distance(bird!.Transform.Position, start);
+        WalkUpTo(host, start + new Vector3(0, 0, -3f));
+        Assert.True(Vector3.Distance(heroine.Transform.Position, start) > 1f, "she walks on");
+        Assert.Equal(onShoulder, Vector3.Distance(bird.Transform.Position, heroine.Transform.Position), 2);
         Assert.Empty(FrontHosts.LogLines(host, LogLevel.Error));
     }
 }

@@ -37,7 +37,7 @@ public class FieldWindowTests
         Assert.Equal("Illust/heroin_smile_new", portrait.Sprite!.Path);
 
         // Another speaker without a picture: a new window in the layout without portrait; the old one closes.
-        center.ShowTalkWindow("嘎。", "blackBird_normal");
+        center.ShowTalkWindow("嘎。", "blackBird_angry");
         Assert.NotSame(window, center.nowTalkWindow);
         var bird = center.nowTalkWindow!;
         Assert.Equal(Color4.Clear, FieldParts.Image(Part(bird, "Image"))!.Color);
