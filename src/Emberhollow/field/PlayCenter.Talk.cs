@@ -62,19 +62,8 @@ public sealed partial class PlayCenter
 
     private void FillTalk(SceneObject window, string msg, string image)
     {
-        var picture = FieldParts.Image(window.FindChild("Image"));
-        string path = "Illust/" + image;
-        bool withPortrait = !PortraitKey.IsNone(image) && Resources.HasSprite(path);
         talkingName = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
-        if (picture is not null)
-        {
-            picture.Color = withPortrait ? Color4.White : Color4.Clear;
-            if (withPortrait) picture.Sprite = Resources.LoadSprite(path);
-        }
-        FieldParts.SetText(window.FindChild("talkWindow/nameText"), withPortrait ? talkingName : "");
-        FieldParts.SetText(window.FindChild("talkWindow/talkText"), withPortrait ? msg : "");
-        FieldParts.SetText(window.FindChild("talkWindow/nameText_2"), withPortrait ? "" : talkingName);
-        FieldParts.SetText(window.FindChild("talkWindow/talkText_2"), withPortrait ? "" : msg);
+        TalkWindowFill.Fill(window, Resources, msg, image, talkingName);
     }
 
     private void HideSkipButton()

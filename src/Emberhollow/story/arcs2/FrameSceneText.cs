@@ -27,4 +27,11 @@ public static class FrameSceneText
         }
         return lines;
     }
+
+    /// <summary>The texts and the seconds of the kept lines, index by index.</summary>
+    public static (string[] Texts, float[] Seconds) Columns(string asset)
+    {
+        var lines = Parse(asset);
+        return (lines.Select(l => l.Text).ToArray(), lines.Select(l => l.Seconds).ToArray());
+    }
 }

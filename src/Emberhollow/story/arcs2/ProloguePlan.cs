@@ -54,9 +54,7 @@ public sealed class ProloguePlan : Behaviour
         }
 
         textAsset = Resources.LoadText(TextFolder + (dataSet?.language ?? "cn")) ?? throw new GameDataException(TextFolder + " is missing");
-        var lines = FrameSceneText.Parse(textAsset);
-        prologueText = lines.Select(l => l.Text).ToArray();
-        prologueTime = lines.Select(l => l.Seconds).ToArray();
+        (prologueText, prologueTime) = FrameSceneText.Columns(textAsset);
 
         FieldParts.ScaleBy(Find("RightUpPanel/Panel"), Screen.Width / 394);
         paperText = InterfaceParts.Label(Find("mainText"));
