@@ -130,4 +130,32 @@ public class FieldExitTests
         host.StepUntil(() => host.CurrentScene == "Room", 4, "the home");
         host.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(new[] { "key-1_2" }, false)]
+    [InlineData(new string[0], true)]
+    public void Leaving_the_key_zone_gives_a_lost_key_back_to_storage_only(string[] storage, bool added)
+    {
+        var host = FieldHosts.AtTitle();
+        var state = FieldHosts.State(host);
+        state.switchList[19] = true;
+        state.itemList.RemoveAll(e => e.StartsWith("key-", StringComparison.Ordinal));
+        state.itemList.AddRange(storage);
+        int before = state.itemList.Count;
+        // The carried bag is not searched: a key there does not count.
+        state.fieldBag.Add("key-1");
+        var zone = host.World.CreateObject("keyZone");
+        var trigger = zone.AddBehaviour<Emberhollow.Platform.Physics.SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.3f;
+        zone.AddBehaviour<CheckKey_1>();
+        var walker = host.World.CreateObject("walker");
+        walker.Layer = CheckKey_1.AvatarLayer;
+        walker.AddBehaviour<Emberhollow.Platform.Physics.SphereCollider>().Radius = 0.1f;
+        host.Step(2);
+        walker.Transform.Position = new Vector3(3, 0, 0);
+        host.Step(2);
+        Assert.Equal(added ? before + 1 : before, state.itemList.Count);
+        Assert.DoesNotContain(state.itemList, e => e.StartsWith("key-2", StringComparison.Ordinal));
+    }
 }
