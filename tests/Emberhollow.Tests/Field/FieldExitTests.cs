@@ -158,4 +158,63 @@ public class FieldExitTests
         Assert.Equal(added ? before + 1 : before, state.itemList.Count);
         Assert.DoesNotContain(state.itemList, e => e.StartsWith("key-2", StringComparison.Ordinal));
     }
+
+    private static readonly Vector3 AreaSpot = new(-0.4f, 0, -2.8f);
+
+    private static SwitchBlockArea PutArea(HeadlessHost host, Action<SwitchBlockArea> shape)
+    {
+        var o = host.World.CreateObject("testArea");
+        o.Transform.Position = AreaSpot;
+        var sphere = o.AddBehaviour<Emberhollow.Platform.Physics.SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 0.2f;
+        var area = o.AddBehaviour<SwitchBlockArea>();
+        shape(area);
+        return area;
+    }
+
+    [Fact]
+    public void An_area_with_nothing_to_say_only_turns_its_touch_switches_on()
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1.5f);
+        var area = PutArea(host, a => a.switchOnByTouch = new[] { 70 });
+        host.StepSeconds(0.3f);
+        WalkTo(host, AreaSpot);
+        host.StepUntil(() => FieldHosts.State(host).IsSwitchOn(70), 4, "the touch switch");
+        Assert.False(FieldHosts.Center(host).eventing);
+        Assert.True(area.IsAlive);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void An_area_armed_by_a_switch_ignores_her_while_it_is_off_and_a_reached_stage_runs_its_row()
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1.5f);
+        var center = FieldHosts.Center(host);
+        var area = PutArea(host, a =>
+        {
+            a.activeSwitch = 50;
+            a.targetSwitchNum = new[] { "" };
+            a.eventNumAfterSwitchOn = new[] { 3 };
+        });
+        host.StepSeconds(0.3f);
+        WalkTo(host, AreaSpot);
+        host.StepUntil(() => !center.player!.commandMoving, 4, "the walk");
+        Assert.False(center.eventing);
+        Assert.Null(area.GetBehaviour<Emberhollow.Events.FieldEvent>());
+
+        FieldHosts.State(host).switchList[50] = true;
+        host.StepSeconds(0.3f);
+        WalkTo(host, At(host, "iniPos"));
+        host.StepUntil(() => !center.player!.commandMoving, 4, "the step away");
+        host.StepSeconds(0.3f);
+        WalkTo(host, AreaSpot);
+        host.StepUntil(() => area.closePoint, 4, "the stage");
+        Assert.Equal(3, area.GetBehaviour<Emberhollow.Events.FieldEvent>()!.eventNum);
+        Assert.False(area.Enabled);
+        Assert.True(center.eventing);
+        host.AssertNoErrors();
+    }
 }
