@@ -73,4 +73,23 @@ public class SceneDecorationTests
         Assert.InRange(drawn, 2000 * 0.33, 2000 * 0.45);
         host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_home_magic_circle_grows_by_a_settling_step_and_the_arrival_light_rises_then_goes()
+    {
+        var host = Host();
+        var circle = host.World.CreateObject("circle");
+        var magic = host.World.CreateObject("magic").AddBehaviour<HomeMagic>();
+        magic.rotationObj = circle;
+        var light = host.World.CreateObject("light").AddBehaviour<AfterHomeMagic>();
+        host.Step(2);
+        // Two frames: 1.1 then 1.095 times.
+        Assert.Equal(1.1f * 1.095f, circle.Transform.LocalScale.X, 4);
+        Assert.Equal(0.1f * 0.95f * 0.95f, magic.cySize, 5);
+        Assert.Equal(10f, circle.Transform.EulerAngles.Y, 2);
+        host.StepSeconds(1f);
+        Assert.InRange(light.Transform.Position.Y, 1.0f, 1.2f);
+        host.StepSeconds(4.2f);
+        Assert.False(light.IsAlive);
+    }
 }
