@@ -1,0 +1,119 @@
+using Emberhollow.Platform;
+
+namespace Emberhollow.Tests.Assets;
+
+/// <summary>
+/// Templates, pictures, sounds and tables the code names by a fixed path are present. Effects the code shows only
+/// when their template exists are left out: their absence is allowed.
+/// </summary>
+public class CodePathTests
+{
+    private static readonly ResourceStore Resources = new(ResourceStore.LocateRoot());
+
+    [Theory]
+    [InlineData("Effect/bookObj")]
+    [InlineData("Magic/afterWarpPillar")]
+    [InlineData("Magic/homeMagicPlan")]
+    [InlineData("Magic/magicPlan")]
+    [InlineData("Magic/magic_1")]
+    [InlineData("Play/fieldPlayer2")]
+    [InlineData("Play/fieldPlayer")]
+    [InlineData("Play/minimapCamera")]
+    [InlineData("Play/tent")]
+    [InlineData("Play/turnRing")]
+    [InlineData("Play/wayPointMark")]
+    [InlineData("UIPanel/Buttons/bagItemListButton")]
+    [InlineData("UIPanel/Buttons/button_diary")]
+    [InlineData("UIPanel/Buttons/button_ending")]
+    [InlineData("UIPanel/Buttons/button_question_multi")]
+    [InlineData("UIPanel/Buttons/itemListButton")]
+    [InlineData("UIPanel/Buttons/magicBookButton")]
+    [InlineData("UIPanel/Buttons/magicPlanButton2")]
+    [InlineData("UIPanel/Buttons/magicPlanButton")]
+    [InlineData("UIPanel/Buttons/patListButton")]
+    [InlineData("UIPanel/MapNamePanel")]
+    [InlineData("UIPanel/Play_BattleWindow")]
+    [InlineData("UIPanel/Play_RightUpPanel")]
+    [InlineData("UIPanel/Play_StatusWindow")]
+    [InlineData("UIPanel/Room/patInfoPanel")]
+    [InlineData("UIPanel/Room/questionPanel")]
+    [InlineData("UIPanel/attackWindow")]
+    [InlineData("UIPanel/bagWindow")]
+    [InlineData("UIPanel/blackImagePanel")]
+    [InlineData("UIPanel/blackPanel")]
+    [InlineData("UIPanel/damageText")]
+    [InlineData("UIPanel/emotionPop")]
+    [InlineData("UIPanel/getItemWindow")]
+    [InlineData("UIPanel/infoPopWindow")]
+    [InlineData("UIPanel/magicListWindow")]
+    [InlineData("UIPanel/miniHpBar")]
+    [InlineData("UIPanel/miniTalkBox")]
+    [InlineData("UIPanel/rogoPanel")]
+    [InlineData("UIPanel/sign_1")]
+    [InlineData("UIPanel/sportProgressPanel")]
+    [InlineData("UIPanel/talkWindow_1")]
+    [InlineData("UIPanel/whiteScreenEffect")]
+    public void Named_templates_exist(string path) =>
+        Assert.True(Resources.Exists(path, Emberhollow.Platform.Scenes.SceneLoader.TemplateExtension), path);
+
+    [Theory]
+    [InlineData("Illust/mapping_heroinFace_eyeClose")]
+    [InlineData("Illust/mapping_heroinFace_normal")]
+    [InlineData("Item/itemSprite_none")]
+    [InlineData("Magic/magicCircle_m#innc3f")]
+    [InlineData("Magic/magicPlan_basic_1")]
+    [InlineData("Magic/magicPlan_basic_2")]
+    [InlineData("UIPanel/energyBar_blue")]
+    public void Named_pictures_exist(string path) => Assert.True(Resources.HasSprite(path), path);
+
+    /// <summary>Speakers the code gives a fixed key; the talk window shows the "_new" picture in the new picture style.</summary>
+    [Theory]
+    [InlineData("heroin_normal")]
+    [InlineData("heroin_sigh")]
+    [InlineData("heroin_smile")]
+    [InlineData("heroin_crisis")]
+    [InlineData("heroin_tired")]
+    [InlineData("blackBird_normal")]
+    public void Fixed_speakers_have_both_portraits(string key)
+    {
+        Assert.True(Resources.HasSprite("Illust/" + key), key);
+        Assert.True(Resources.HasSprite("Illust/" + key + "_new"), key + "_new");
+    }
+
+    [Theory]
+    [InlineData("bg_room")]
+    [InlineData("bg_title")]
+    [InlineData("buttonTouch_1")]
+    [InlineData("candleFire")]
+    [InlineData("clicked_1")]
+    [InlineData("clicked_2")]
+    [InlineData("clock_1")]
+    [InlineData("cloth_1")]
+    [InlineData("defUp")]
+    [InlineData("door")]
+    [InlineData("ed4_pr")]
+    [InlineData("evil_1")]
+    [InlineData("fire_1")]
+    [InlineData("fire_2")]
+    [InlineData("getSomething_1")]
+    [InlineData("getSomething_2")]
+    [InlineData("magicCircle")]
+    [InlineData("money")]
+    [InlineData("pop_0")]
+    [InlineData("pop_1")]
+    [InlineData("pop_2")]
+    [InlineData("punch_1")]
+    [InlineData("put_1")]
+    [InlineData("warp_1")]
+    [InlineData("bg_battle_1")]
+    public void Named_sounds_exist(string name) => Assert.NotNull(Resources.LoadAudioClip("Sounds/" + name));
+
+    [Theory]
+    [InlineData("XML/event_endingPanel")]
+    [InlineData("XML/fieldEventList")]
+    [InlineData("XML/itemList")]
+    [InlineData("XML/magicPlanList")]
+    [InlineData("XML/sportsList")]
+    [InlineData("XML/warriorList")]
+    public void Named_tables_exist(string path) => Assert.False(string.IsNullOrEmpty(Resources.LoadText(path)), path);
+}
