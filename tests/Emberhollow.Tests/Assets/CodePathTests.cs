@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
 using Emberhollow.Platform;
 
 namespace Emberhollow.Tests.Assets;
@@ -116,4 +118,36 @@ public class CodePathTests
     [InlineData("XML/sportsList")]
     [InlineData("XML/warriorList")]
     public void Named_tables_exist(string path) => Assert.False(string.IsNullOrEmpty(Resources.LoadText(path)), path);
+
+    /// <summary>Bags, shop rows and reward windows show "Item/itemSprite_" + the item's id.</summary>
+    [Fact]
+    public void Every_item_of_the_item_table_has_a_picture()
+    {
+        var ids = XDocument.Parse(Resources.LoadText("XML/itemList")!).Descendants("id").Select(e => e.Value.Trim()).ToList();
+        Assert.NotEmpty(ids);
+        var missing = ids.Where(id => !Resources.HasSprite("Item/itemSprite_" + id)).ToList();
+        Assert.True(missing.Count == 0, "no picture: " + string.Join(", ", missing));
+    }
+
+    /// <summary>
+    /// Speaker keys of the event table ("talk>key>line", "checkItem>item>key>line"), the guide script
+    /// ("talkWindow=key>line") and the story dialogues ("key:text"); "none" keys and the dialogue's "event:" command
+    /// show no picture.
+    /// </summary>
+    [Fact]
+    public void Every_speaker_in_the_talk_data_has_both_portraits()
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        string events = Resources.LoadText("XML/fieldEventList")!.Replace("&gt;", ">", StringComparison.Ordinal);
+        foreach (Match m in Regex.Matches(events, @"(?:talk|checkItem>[^>/<]+)>([A-Za-z0-9_-]+)>")) keys.Add(m.Groups[1].Value);
+        foreach (var file in Resources.ListFiles("Event", ".txt"))
+            foreach (Match m in Regex.Matches(Resources.LoadText(file[..^4])!, @"talkWindow=([A-Za-z0-9_-]+)>")) keys.Add(m.Groups[1].Value);
+        foreach (var file in Resources.ListFiles("SpecialEvent", ".txt"))
+            foreach (Match m in Regex.Matches(Resources.LoadText(file[..^4])!, @"^([A-Za-z][A-Za-z0-9_-]*):", RegexOptions.Multiline))
+                if (m.Groups[1].Value != "event") keys.Add(m.Groups[1].Value);
+        Assert.Contains("blackBird_normal", keys);
+        var missing = keys.Where(k => !k.StartsWith("none", StringComparison.Ordinal)
+                                      && !(Resources.HasSprite("Illust/" + k) && Resources.HasSprite("Illust/" + k + "_new"))).ToList();
+        Assert.True(missing.Count == 0, "no portrait: " + string.Join(", ", missing));
+    }
 }
