@@ -18,6 +18,7 @@ public class CodePathTests
     [InlineData("Magic/homeMagicPlan")]
     [InlineData("Magic/magicPlan")]
     [InlineData("Magic/magic_1")]
+    [InlineData("Magic/warpMagicEffect")]
     [InlineData("Play/fieldPlayer2")]
     [InlineData("Play/fieldPlayer")]
     [InlineData("Play/minimapCamera")]
