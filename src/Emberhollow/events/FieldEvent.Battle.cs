@@ -406,7 +406,12 @@ public sealed partial class FieldEvent
 
     public void SendMagicDamage()
     {
-        if (!battleMode || warrior is null) return;
+        if (!battleMode)
+        {
+            MonsterSpellLands();
+            return;
+        }
+        if (warrior is null) return;
         ShakeScreen(magicShakeTime, 0.06f);
         float damage = SpellDamage(nowMagicPower, magicCritical, magicCritical2, Random.Range(0, 100), out bool critical);
         warrior.criMessage |= critical;
@@ -451,6 +456,8 @@ public sealed partial class FieldEvent
             FieldParts.SetText(window.FindDescendant("nameText"), cells[0]);
             FieldParts.SetText(window.FindDescendant("infoText"), cells[1]);
         }
+        if (FieldParts.Image(window.FindDescendant("patImage")) is { } picture && Resources.HasSprite("Illust/pat_" + s.nowAnimal))
+            picture.Sprite = Resources.LoadSprite("Illust/pat_" + s.nowAnimal);
         var yes = window.FindDescendant("button_yes");
         if (FieldParts.Button(yes) is { } b)
         {

@@ -147,6 +147,13 @@ public sealed class ItemInfoWindow : Behaviour
             if (battle) field.ShowInfoPopWindow(NotNowInfo);
             else RaiseStats(s, field, type, power);
         }
+        if (type.Contains("key", StringComparison.Ordinal) && !field.readyItemEventObj.IsNull())
+        {
+            // A key works only on the ready spot she stands on; a spot with no entry for it says so.
+            matched = true;
+            if (field.readyItemEventObj!.GetBehaviour<ReadyForItem>() is not { } spot || !spot.CheckItem(type))
+                field.ShowInfoPopWindow(ReadyForItem.NoMatchInfo);
+        }
         if (type.Contains("bagPocket", StringComparison.Ordinal))
         {
             matched = true;

@@ -42,6 +42,7 @@ public sealed partial class PlayCenter
         FieldParts.Target(questionWindow_battle.FindDescendant("button_ok"), Object);
         battleType = type;
         if (kind != "monster") FillWarriorQuestion(state, type[(type.IndexOf(',') + 1)..]);
+        else FillMonsterQuestion(state, needHp);
         if (state.nowHp < needHp && questionWindow_battle.FindDescendant("button_ok") is { } ok)
         {
             FieldParts.SetClickEnabled(ok, false);

@@ -278,6 +278,8 @@ public sealed partial class Player_play : Behaviour
         animal = Find(id) ?? Instantiate("Play/Warrior/" + id, Transform.Position, Transform.Rotation);
         if (animal is null) return;
         animal.Name = "myAnimal";
+        // The pet fights along as a battle unit of its own row.
+        (animal.GetBehaviour<Warrior>() ?? animal.AddBehaviour<Warrior>()).SetStat(id);
         animal.Transform.Position -= Transform.Forward * 0.4f;
         ridingMode = false;
         ridingPoint = null;

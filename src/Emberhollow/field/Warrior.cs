@@ -15,7 +15,7 @@ namespace Emberhollow.Field;
 /// melee dash or a spell, heals itself in the alternating pattern, runs away and keeps its HP bar over its head.
 /// Each action hands the turn back to its event point exactly once.
 /// </summary>
-public sealed class Warrior : Behaviour
+public sealed partial class Warrior : Behaviour
 {
     public const string Columns = "hp,def,power,agility,outSound,talkNum,pat,magicID,magicCircle";
     public const float DashEndSpeed = 0.05f;
@@ -393,7 +393,7 @@ public sealed class Warrior : Behaviour
     {
         if (!targetWarrior.IsNull())
         {
-            targetWarrior!.GetBehaviour<Warrior>()?.GetDamage(myPower);
+            PetBlowLands();
             return;
         }
         if (player is null || player.IsNull() || State is not { } state) return;
@@ -633,12 +633,6 @@ public sealed class Warrior : Behaviour
         if (Turning.Step(Transform, lookRotationTargetPos, Time.DeltaTime)) lookRotation = false;
     }
 
-
-    /// <summary>A pet's own turn; fighters without a pet's battle skills never take one.</summary>
-    public bool CheckTurn(bool afterPlayer, SceneObject? enemy, FieldEvent point) => false;
-
-    /// <summary>The pet command; the pets' battle skills are not part of this fighter.</summary>
-    public void UsePat() { }
 
     private SceneObject? Spawn(string template, Vector3 at) => Spawn(template, at, Quaternion.Identity);
 

@@ -109,7 +109,9 @@ public class FieldEntryTests
         var host = FieldHosts.Forest(s => { s.worldTime = 71; s.switchList[DataSet.LateGameSwitch] = true; s.merchantTimeList[0] = -30; });
         var state = FieldHosts.State(host);
         Assert.Equal(12, state.worldTime);
-        Assert.Equal(0, state.merchantTimeList[0]);
+        // Called back to 0, Granny Owl at her cart then begins a fresh stay.
+        Assert.Equal(MerchantTalkList.StayHours, state.merchantTimeList[0]);
+        Assert.NotNull(host.World.Find("merchantSpot"));
     }
 
     [Fact]
