@@ -34,6 +34,7 @@ public class CodePathTests
     [InlineData("UIPanel/Buttons/magicPlanButton2")]
     [InlineData("UIPanel/Buttons/magicPlanButton")]
     [InlineData("UIPanel/Buttons/patListButton")]
+    [InlineData("UIPanel/Buttons/shopItemButton")]
     [InlineData("UIPanel/MapNamePanel")]
     [InlineData("UIPanel/Play_BattleWindow")]
     [InlineData("UIPanel/Play_RightUpPanel")]
@@ -69,6 +70,32 @@ public class CodePathTests
     [InlineData("UIPanel/energyBar_blue")]
     public void Named_pictures_exist(string path) => Assert.True(Resources.HasSprite(path), path);
 
+    /// <summary>Windows the field and the home open by name, from "UIPanel/Room/" or else "UIPanel/".</summary>
+    [Theory]
+    [InlineData("campPanel")]
+    [InlineData("characterTouchPop")]
+    [InlineData("creditPanel")]
+    [InlineData("diaryPanel")]
+    [InlineData("doorPanel")]
+    [InlineData("illustPanel")]
+    [InlineData("itemBagInfoPanel")]
+    [InlineData("itemBuyPanel")]
+    [InlineData("itemInfoPanel")]
+    [InlineData("itemResultPanel")]
+    [InlineData("merchantPanel")]
+    [InlineData("merchantPopPanel")]
+    [InlineData("paperPanel")]
+    [InlineData("patInfoPanel")]
+    [InlineData("patListPanel")]
+    [InlineData("pausePanel")]
+    [InlineData("questionPanel")]
+    [InlineData("questionPanel_multi")]
+    [InlineData("questionPanel_vertical")]
+    [InlineData("sportPopWindow")]
+    public void Named_windows_exist(string name) =>
+        Assert.True(Resources.Exists("UIPanel/Room/" + name, Emberhollow.Platform.Scenes.SceneLoader.TemplateExtension)
+                    || Resources.Exists("UIPanel/" + name, Emberhollow.Platform.Scenes.SceneLoader.TemplateExtension), name);
+
     /// <summary>Speakers the code gives a fixed key; the talk window shows the "_new" picture in the new picture style.</summary>
     [Theory]
     [InlineData("heroin_normal")]
@@ -88,6 +115,7 @@ public class CodePathTests
     [InlineData("bg_title")]
     [InlineData("buttonTouch_1")]
     [InlineData("candleFire")]
+    [InlineData("cash_1")]
     [InlineData("clicked_1")]
     [InlineData("clicked_2")]
     [InlineData("clock_1")]
@@ -102,9 +130,11 @@ public class CodePathTests
     [InlineData("getSomething_2")]
     [InlineData("magicCircle")]
     [InlineData("money")]
+    [InlineData("pig_1")]
     [InlineData("pop_0")]
     [InlineData("pop_1")]
     [InlineData("pop_2")]
+    [InlineData("powerUp")]
     [InlineData("punch_1")]
     [InlineData("put_1")]
     [InlineData("warp_1")]
