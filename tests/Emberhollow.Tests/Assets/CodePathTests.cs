@@ -181,4 +181,15 @@ public class CodePathTests
                                       && !(Resources.HasSprite("Illust/" + k) && Resources.HasSprite("Illust/" + k + "_new"))).ToList();
         Assert.True(missing.Count == 0, "no portrait: " + string.Join(", ", missing));
     }
+
+    /// <summary>Event points spawn the event table's "obj" template.</summary>
+    [Fact]
+    public void Every_object_of_the_event_table_has_its_template()
+    {
+        var objects = XDocument.Parse(Resources.LoadText("XML/fieldEventList")!).Descendants("obj").Select(e => e.Value.Trim())
+            .Where(o => o != "-").Distinct().ToList();
+        Assert.NotEmpty(objects);
+        var missing = objects.Where(o => !Resources.Exists(o, Emberhollow.Platform.Scenes.SceneLoader.TemplateExtension)).ToList();
+        Assert.True(missing.Count == 0, "no template: " + string.Join(", ", missing));
+    }
 }
