@@ -347,6 +347,8 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         playerObj = Instantiate(template, start, Angles.FromEuler(new Vector3(0, StartYaw, 0)));
         if (playerObj is null) return;
         playerObj.Name = AvatarName;
+        // The avatar template serves the field too; only at home do her clips' face notices reach the home.
+        playerObj.AddBehaviour<RoomPlayer>();
         if (grownUp)
         {
             if (Switch(153))

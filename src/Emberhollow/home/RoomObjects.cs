@@ -41,3 +41,8 @@ public sealed class RoomPlayer : Behaviour
     [Message]
     public void SetFaceNormal() => roomCenter?.FaceToNormal();
 }
+
+/// <summary>A hook the cottage's content may carry for scripted room happenings; it acts on nothing itself.</summary>
+public sealed class RoomEvent : Behaviour
+{
+}

@@ -431,6 +431,7 @@ public class HomeRulesTests
         var (host, home, _) = HomeHosts.Enter();
         host.Settle(home);
         var door = host.World.Find("doorObj")!.GetBehaviour<ClipPlayer>()!;
+        Assert.Equal(0.5f, door.GetSpeed("open"));
         for (int i = 0; i < 3; i++)
         {
             host.Tap("doorObj");
@@ -440,6 +441,7 @@ public class HomeRulesTests
             host.StepUntil(() => !home.cameraMoving, 3, "the glide back");
             host.StepSeconds(0.3f);
             Assert.False(home.doorOpended);
+            Assert.Equal("idle", door.CurrentClip);
         }
         Assert.Equal(3, FieldHosts.Sounds(host).Count(s => s == "door"));
         host.AssertNoErrors();
