@@ -37,12 +37,12 @@ public class FieldWindowTests
         Assert.Equal("Illust/heroin_smile_new", portrait.Sprite!.Path);
 
         // Another speaker without a picture: a new window in the layout without portrait; the old one closes.
-        center.ShowTalkWindow("嘎。", "blackBird_angry");
+        center.ShowTalkWindow("嗯。", "runa_normal");
         Assert.NotSame(window, center.nowTalkWindow);
         var bird = center.nowTalkWindow!;
         Assert.Equal(Color4.Clear, FieldParts.Image(Part(bird, "Image"))!.Color);
-        Assert.Equal("乌豆", FieldParts.Text(Part(bird, "talkWindow/nameText_2")));
-        Assert.Equal("嘎。", FieldParts.Text(Part(bird, "talkWindow/talkText_2")));
+        Assert.Equal("琉璃", FieldParts.Text(Part(bird, "talkWindow/nameText_2")));
+        Assert.Equal("嗯。", FieldParts.Text(Part(bird, "talkWindow/talkText_2")));
         Assert.Equal("", FieldParts.Text(Part(bird, "talkWindow/nameText")));
         host.StepSeconds(0.4f);
         Assert.False(window.IsAlive);
