@@ -29,6 +29,19 @@ internal static class EventHosts
         host.Press(at.X, at.Y).Step(2).Release(at.X, at.Y).StepSeconds(0.15f);
     }
 
+    /// <summary>Walks toward a far spot in legs short enough that each tap lands on the screen.</summary>
+    public static void WalkUpTo(HeadlessHost host, Vector3 spot)
+    {
+        var heroine = host.World.Find("player")!;
+        for (int leg = 0; leg < 10 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        {
+            var from = heroine.Transform.Position;
+            var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            EventHosts.WalkTo(host, to);
+            host.StepSeconds(2f);
+        }
+    }
+
     /// <summary>Walks into a spot and waits until its event holds the field.</summary>
     public static FieldEvent WalkInto(HeadlessHost host, string spot)
     {

@@ -53,19 +53,6 @@ public class TutorialPlayThroughTests
         }
     }
 
-    /// <summary>Walks toward a far spot in legs short enough that each tap lands on the screen.</summary>
-    private static void WalkUpTo(HeadlessHost host, Vector3 spot)
-    {
-        var heroine = host.World.Find("player")!;
-        for (int leg = 0; leg < 10 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
-        {
-            var from = heroine.Transform.Position;
-            var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
-            EventHosts.WalkTo(host, to);
-            host.StepSeconds(2f);
-        }
-    }
-
     private static SceneObject? SignTarget(WorldEvent guide) =>
         guide.signObj.Select(s => s.GetBehaviour<SignMark>()?.target).LastOrDefault(t => t is { IsAlive: true });
 
@@ -193,7 +180,7 @@ public class TutorialPlayThroughTests
         // The old tree: the great bird, the flash, and Black Bean on her shoulder; the guide goes on.
         center = FieldHosts.Center(host);
         host.StepUntil(() => !center.eventing, 5f, "the field free after her remark");
-        WalkUpTo(host, host.World.Find("bigBlackBirdSpot")!.Transform.Position);
+        EventHosts.WalkUpTo(host, host.World.Find("bigBlackBirdSpot")!.Transform.Position);
         EventHosts.WalkInto(host, "bigBlackBirdSpot");
         for (float t = 0; !state.IsSwitchOn(3); t += 0.8f)
         {
@@ -216,7 +203,7 @@ public class TutorialPlayThroughTests
         }
         var start = heroine.Transform.Position;
         float onShoulder = Vector3.Distance(bird!.Transform.Position, start);
-        WalkUpTo(host, start + new Vector3(0, 0, -3f));
+        EventHosts.WalkUpTo(host, start + new Vector3(0, 0, -3f));
         Assert.True(Vector3.Distance(heroine.Transform.Position, start) > 1f, "she walks on");
         Assert.Equal(onShoulder, Vector3.Distance(bird.Transform.Position, heroine.Transform.Position), 2);
         Assert.Empty(FrontHosts.LogLines(host, LogLevel.Error));
