@@ -5,19 +5,25 @@ using Emberhollow.Platform;
 namespace Emberhollow.Tests.Assets;
 
 /// <summary>
-/// Templates, pictures, sounds and tables the code names by a fixed path are present. Effects the code shows only
-/// when their template exists are left out: their absence is allowed.
+/// Templates, pictures, sounds and tables the code names by a fixed path are present, the battle effects among them
+/// (the code skips an effect whose template is missing, so only this table notices one going astray).
 /// </summary>
 public class CodePathTests
 {
     private static readonly ResourceStore Resources = new(ResourceStore.LocateRoot());
 
     [Theory]
+    [InlineData("Effect/agilityRing")]
     [InlineData("Effect/bookObj")]
+    [InlineData("Effect/defRing")]
+    [InlineData("Effect/healEffect")]
+    [InlineData("Effect/recoverEffect")]
+    [InlineData("Effect/recoverEffect2")]
     [InlineData("Magic/afterWarpPillar")]
     [InlineData("Magic/homeMagicPlan")]
     [InlineData("Magic/magicPlan")]
     [InlineData("Magic/magic_1")]
+    [InlineData("Magic/spiritBall_1")]
     [InlineData("Magic/warpMagicEffect")]
     [InlineData("Play/fieldPlayer2")]
     [InlineData("Play/fieldPlayer")]
