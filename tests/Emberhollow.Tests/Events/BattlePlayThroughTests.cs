@@ -1,7 +1,9 @@
 using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Tests.State;
 using Emberhollow.Tests.Field;
 
 namespace Emberhollow.Tests.Events;
@@ -256,6 +258,98 @@ public class BattlePlayThroughTests
         Assert.Equal(FieldHosts.State(host).GetInfoText(info), FieldParts.Text(center.nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
         Assert.True(center.AttackWindowOpen);
         Assert.True(point.battleAction);
+        host.AssertNoErrors();
+    }
+
+    /// <summary>Takes the fight and waits for her first command window.</summary>
+    private static PlayCenter IntoTheFight(HeadlessHost host)
+    {
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        return center;
+    }
+
+    /// <summary>Music a script put on for the fight gives way to the field's own when the hare falls, unless the row holds its music.</summary>
+    [Theory]
+    [InlineData(false, "bg_field_1")]
+    [InlineData(true, FieldEvent.BattleMusic)]
+    public void After_the_victory_the_field_music_comes_back_unless_the_row_keeps_its_music(bool constant, string after)
+    {
+        var (host, point, hare) = MeetTheHare(s => s.magicSlot[0] = "m#mnc_1,,");
+        var state = FieldHosts.State(host);
+        point.musicConstant = constant;
+        state.PlayBGMSound(FieldEvent.BattleMusic);
+        var center = IntoTheFight(host);
+        host.Tap("attackWindow/button_magic");
+        host.StepSeconds(0.3f).Tap("magicListWindow_sub/button_slot_0");
+        host.StepUntil(() => hare.hp <= 0f, 4, "the spell's hit");
+        Assert.Equal(FieldEvent.BattleMusic, state.nowBGMname);
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 6, "the reward window");
+        Assert.Equal(after, state.nowBGMname);
+        Assert.Equal("Sounds/" + after, host.Played(AudioAction.Play).Last());
+        Assert.Equal(1f, state.Audio!.Volume);
+        host.AssertNoErrors();
+    }
+
+    /// <summary>Fleeing silences the fight's music only; the field's own plays on.</summary>
+    [Theory]
+    [InlineData(FieldEvent.BattleMusic, 1)]
+    [InlineData("bg_field_1", 0)]
+    public void Fleeing_stops_the_battle_music_but_not_the_field_music(string music, int stops)
+    {
+        var (host, _, _) = MeetTheHare();
+        var state = FieldHosts.State(host);
+        state.PlayBGMSound(music);
+        IntoTheFight(host);
+        int before = host.Played(AudioAction.Stop).Count;
+        host.Tap("attackWindow/button_escape");
+        host.StepSeconds(0.3f).Tap("button_yes");
+        Assert.Equal(stops, host.Played(AudioAction.Stop).Count - before);
+        // The name stays, so asking for the same music again plays nothing until someone clears it.
+        Assert.Equal(music, state.nowBGMname);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_item_command_opens_the_battle_bag_and_a_potion_there_takes_her_turn()
+    {
+        var (host, point, _) = MeetTheHare(s =>
+        {
+            s.fieldBag.Clear();
+            s.fieldBag.Add("hpPotion-a");
+            s.AddItem("ribbon-a");
+            s.nowHp = 30f;
+        });
+        var state = FieldHosts.State(host);
+        var center = IntoTheFight(host);
+
+        // Closing the bag unused leaves the command window with her.
+        host.Tap("attackWindow/button_item");
+        host.StepSeconds(0.4f);
+        var bag = host.World.Find("bagWindow")!.GetBehaviour<BagWindow>()!;
+        Assert.True(bag.battle);
+        Assert.Null(host.World.Find("contentsPanel6"));
+        host.Tap("bagWindow_sub/button_close");
+        host.StepSeconds(0.5f);
+        Assert.Null(host.World.Find("bagWindow"));
+        Assert.True(center.AttackWindowOpen);
+        Assert.True(point.battleAction);
+
+        host.Tap("attackWindow/button_item");
+        host.StepSeconds(0.4f);
+        host.Tap("bagItemButton_0");
+        host.StepSeconds(0.3f);
+        Assert.True(host.World.Find("itemInfoWindow")!.GetBehaviour<ItemInfoWindow>()!.battle);
+        float hp = state.nowHp;
+        host.Tap("itemInfoWindow/itemInfoWindow_sub/button_use");
+        Assert.True(state.nowHp > hp);
+        Assert.Empty(state.fieldBag);
+        Assert.False(center.AttackWindowOpen);
+        host.StepSeconds(0.5f);
+        Assert.Null(host.World.Find("bagWindow"));
+        // The turn went on: the scheduler picks the next side and a command window comes again.
+        WaitForHerTurn(host, center);
         host.AssertNoErrors();
     }
 
