@@ -68,7 +68,7 @@ public sealed class ItemMakePanel : Behaviour
         {
             string entry = s.bookList[b];
             int number = BookNumber(entry);
-            var button = PanelParts.MakeListButton(this, BookTemplate, bookContentsPanel, origin + new Vector2(90 * b - 45 * n, 0), entry, Ratio);
+            var button = PanelParts.MakeListButton(this, BookTemplate, bookContentsPanel, origin + new Vector2(90 * b - 45 * n, 0), entry);
             if (button is null) continue;
             PanelParts.Wire(button, Object, nameof(ShowList), number);
             PanelParts.SetPicture(button.FindChild("Image"), "Item/itemSprite_magicBook_" + NumberText.Of(number));
@@ -102,7 +102,7 @@ public sealed class ItemMakePanel : Behaviour
         foreach (var (id, kind) in recipes)
         {
             var at = iniPos + new Vector2(k % 3 * 90, k / 3 * -90);
-            var button = PanelParts.MakeListButton(this, MyBagPanel.ButtonTemplate, contentsPanel, at, "itemListButton_" + k, Ratio);
+            var button = PanelParts.MakeListButton(this, MyBagPanel.ButtonTemplate, contentsPanel, at, "itemListButton_" + k);
             k++;
             if (button is null) continue;
             string picture = kind == "magicPlan" ? "Magic/magicCircle_" + id : (id.Contains("pat") ? "Illust/" : "Item/itemSprite_") + id;

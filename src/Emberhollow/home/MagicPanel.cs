@@ -73,7 +73,7 @@ public sealed class MagicPanel : Behaviour
         for (int i = 0; i < n; i++)
         {
             string entry = s.magicPlanList[i];
-            var button = PanelParts.MakeListButton(this, PlanButtonTemplate, contentsPanel, new Vector2(x0 + 80 * i, 0), "magicPlanButton_" + i, ratio);
+            var button = PanelParts.MakeListButton(this, PlanButtonTemplate, contentsPanel, new Vector2(x0 + 80 * i, 0), "magicPlanButton_" + i);
             if (button is null) continue;
             string planId = MagicPlanButton.PlanOf(entry);
             PanelParts.SetPicture(button.FindChild("Image"), "Magic/magicCircle_" + planId);

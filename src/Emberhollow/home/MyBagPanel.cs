@@ -91,7 +91,7 @@ public sealed class MyBagPanel : Behaviour
         {
             string entry = s.fieldBag[i];
             float x = n <= 2 ? 80 * i : 80 * i - 40 * n + 80;
-            var button = PanelParts.MakeListButton(this, ButtonTemplate, contentsPanel2, iniPos2 + new Vector2(x, 0), "bagButton_" + i, Ratio);
+            var button = PanelParts.MakeListButton(this, ButtonTemplate, contentsPanel2, iniPos2 + new Vector2(x, 0), "bagButton_" + i);
             if (button is null) continue;
             PanelParts.Wire(button, Object, nameof(ShowBagItemInfo), entry);
             PanelParts.SetPicture(button.FindChild("Image"), "Item/itemSprite_" + entry);
@@ -132,7 +132,7 @@ public sealed class MyBagPanel : Behaviour
         {
             string id = showingList[k];
             if (id.Contains("m#")) continue;
-            var button = PanelParts.MakeListButton(this, ButtonTemplate, contentsPanel, iniPos + grid.Offset(k), "itemListButton_" + k, Ratio);
+            var button = PanelParts.MakeListButton(this, ButtonTemplate, contentsPanel, iniPos + grid.Offset(k), "itemListButton_" + k);
             if (button is null) continue;
             PanelParts.SetPicture(button.FindChild("Image"), "Item/itemSprite_" + id);
             if (button.GetBehaviour<ItemListButton>() is { } item)

@@ -21,12 +21,14 @@ public static class PanelParts
     }
 
     /// <summary>A copy of a list-button template under a list's content, at a layout point, scaled for the screen.</summary>
-    public static SceneObject? MakeListButton(Behaviour maker, string template, SceneObject? content, Vector2 at, string name, float multiRatio)
+    public static SceneObject? MakeListButton(Behaviour maker, string template, SceneObject? content, Vector2 at, string name)
     {
         var button = maker.Instantiate(template, content);
         if (button is null) return null;
         FieldParts.SetAnchored(button, at);
-        button.Transform.LocalScale = Vector3.One * (multiRatio * 0.9f);
+        // The window around the list is already scaled by the window scale; scaling its buttons by it
+        // again made them overlap and spill out of the list.
+        button.Transform.LocalScale = Vector3.One * 0.9f;
         button.Name = name;
         return button;
     }

@@ -39,6 +39,17 @@ public class StoragePanelTests
     }
 
     [Fact]
+    public void Neighbouring_storage_buttons_sit_side_by_side_on_screen()
+    {
+        var (host, _, _) = OpenStorage(s => s.itemList = new List<string> { "rock-a", "tent-n" });
+        var first = host.World.Find("itemListButton_0")!.RectTransform!.ScreenRect;
+        var second = host.World.Find("itemListButton_1")!.RectTransform!.ScreenRect;
+        Assert.True(first.Width > 0);
+        Assert.True(first.X + first.Width <= second.X + 0.5f, $"buttons overlap: {first} and {second}");
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void An_item_goes_into_the_bag_by_its_window_and_comes_back_by_the_bag_window()
     {
         var (host, home, state) = OpenStorage();
