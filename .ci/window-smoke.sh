@@ -12,7 +12,7 @@ dll=src/Emberhollow.Desktop/bin/Release/net10.0/Emberhollow.Desktop.dll
 fixtures=tests/Emberhollow.Desktop.Tests/Fixtures
 # The fewest distinct colours the saved frame must show: sky, ground, shapes, window and text are many more.
 min_colours=${WINDOW_SMOKE_MIN_COLOURS:-6}
-fail() { echo "window smoke: FAILED: $*"; exit 1; }
+fail() { echo "window smoke: FAILED: $*" >&2; exit 1; }
 
 [ -f "$dll" ] || fail "$dll is missing; build with dotnet test -c Release first"
 if ! command -v Xvfb >/dev/null 2>&1; then
@@ -41,40 +41,33 @@ if [ -z "$number" ]; then
     exit 3
 fi
 
-set +e
-DISPLAY=":$number" EMBERHOLLOW_ASSETS="$fixtures/assets" timeout 120 dotnet "$dll" \
-    --scene WindowSmoke --frames 60 --screenshot "$out/window-smoke.png" --settings "$out/settings.db" \
-    --input "$fixtures/window-smoke.input" --dump >"$out/run.txt" 2>"$out/messages.txt"
-code=$?
-set -e
-cat "$out/messages.txt"
-[ "$code" -eq 0 ] || fail "the window run exited with $code (see $out/messages.txt)"
+# Runs one scene in the window and checks its screenshot and its closing dump; prints the dump.
+# Arguments: label, scene, frames, input script, then any extra environment assignments.
+run_scene() {
+    local label=$1 scene=$2 frames=$3 input=$4 code shot colours dump
+    shift 4
+    set +e
+    env DISPLAY=":$number" "$@" timeout 120 dotnet "$dll" \
+        --scene "$scene" --frames "$frames" --screenshot "$out/$label.png" --settings "$out/$label-settings.db" \
+        --input "$input" --dump >"$out/$label-run.txt" 2>"$out/$label-messages.txt"
+    code=$?
+    set -e
+    cat "$out/$label-messages.txt" >&2
+    [ "$code" -eq 0 ] || fail "the $label run exited with $code (see $out/$label-messages.txt)"
+    shot=$(grep '^screenshot: ' "$out/$label-run.txt" || true)
+    [ -n "$shot" ] || fail "no screenshot of the $label run was saved"
+    echo "window smoke: $label $shot" >&2
+    colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
+    [ "${colours:-0}" -ge "$min_colours" ] || fail "the $label screenshot shows only ${colours:-0} colours, fewer than $min_colours"
+    dump=$(tail -n 1 "$out/$label-run.txt")
+    echo "window smoke: $label $dump" >&2
+    printf '%s' "$dump" | grep -q '"errors":0' || fail "the $label run logged errors"
+    printf '%s' "$dump"
+}
 
-shot=$(grep '^screenshot: ' "$out/run.txt" || true)
-[ -n "$shot" ] || fail "no screenshot was saved"
-echo "window smoke: $shot"
-colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
-[ "${colours:-0}" -ge "$min_colours" ] || fail "the screenshot shows only ${colours:-0} colours, fewer than $min_colours"
-
-dump=$(tail -n 1 "$out/run.txt")
-echo "window smoke: $dump"
-printf '%s' "$dump" | grep -q '"errors":0' || fail "the run logged errors"
+run_scene window-smoke WindowSmoke 60 "$fixtures/window-smoke.input" EMBERHOLLOW_ASSETS="$fixtures/assets" >/dev/null
 
 # The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
-set +e
-DISPLAY=":$number" timeout 120 dotnet "$dll" \
-    --scene Field_forest_1 --frames 90 --screenshot "$out/field.png" --settings "$out/field-settings.db" \
-    --input .ci/field-smoke.input --dump >"$out/field-run.txt" 2>"$out/field-messages.txt"
-code=$?
-set -e
-cat "$out/field-messages.txt"
-[ "$code" -eq 0 ] || fail "the field run exited with $code (see $out/field-messages.txt)"
-shot=$(grep '^screenshot: ' "$out/field-run.txt" || true)
-[ -n "$shot" ] || fail "no screenshot of the field was saved"
-echo "window smoke: field $shot"
-colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
-[ "${colours:-0}" -ge "$min_colours" ] || fail "the field screenshot shows only ${colours:-0} colours, fewer than $min_colours"
-dump=$(tail -n 1 "$out/field-run.txt")
-printf '%s' "$dump" | grep -q '"errors":0' || fail "the field run logged errors"
+dump=$(run_scene field Field_forest_1 90 .ci/field-smoke.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
 echo "window smoke: passed"
