@@ -45,17 +45,22 @@ internal sealed class LoopbackServer : IDisposable
     public LoopbackServer(Func<Request, string> answer)
     {
         _answer = answer;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Address = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(Address);
-        _listener.Start();
+        // A probed free port can be taken by a parallel test before the listener binds it: try a few.
+        for (int attempt = 0; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Address = $"http://127.0.0.1:{port}/";
+            _listener.Prefixes.Add(Address);
+            try { _listener.Start(); break; }
+            catch (HttpListenerException) when (attempt < 20) { _listener.Prefixes.Clear(); }
+        }
         _loop = Task.Run(Serve);
     }
 
-    public string Address { get; }
+    public string Address { get; private set; } = "";
     public ConcurrentQueue<Request> Requests { get; } = new();
 
     private async Task Serve()
@@ -81,8 +86,9 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
-        _listener.Close();
+        // Closing a stopped listener looks its port up again and can throw when a parallel test now holds
+        // that port; the listener is shut either way.
+        try { _listener.Close(); } catch (HttpListenerException) { }
         try { _loop.Wait(2000); } catch (AggregateException) { }
     }
 }
