@@ -128,7 +128,7 @@ public sealed class MagicListWindow : Behaviour
     public void CloseWindow()
     {
         if (!useOK) FieldParts.SetInteractable(playCenter?.cInfoButton, true);
+        playCenter?.CloseListWindow(Object);
         FieldParts.PlayClose(Object.FindChild(SubName), PlayCenter.WindowCloseState, Object);
-        playCenter?.CloseListWindow();
     }
 }

@@ -116,7 +116,8 @@ public sealed partial class PlayCenter
         attackWindow.Name = "attackWindow";
         FieldParts.ScaleBy(attackWindow, multiRatio);
         if (nowEventPoint is null) return;
-        foreach (string button in AttackButtons) FieldParts.Target(Find(button), nowEventPoint);
+        // The window just made, never a predecessor of the same name that still plays its close clip.
+        foreach (string button in AttackButtons) FieldParts.Target(attackWindow.FindChild(button), nowEventPoint);
     }
 
     public bool AttackWindowOpen => !attackWindow.IsNull();

@@ -21,7 +21,8 @@ public sealed partial class PlayCenter
         movingCheck = false;
         EventStart();
         CreateQuestionPanel(Object, nameof(GoHome), GoHomeQuestionText);
-        if (FieldParts.Button(Find("button_no")) is { } no)
+        // The question just made, never one still playing its close clip.
+        if (FieldParts.Button(nowPanel?.FindDescendant("button_no")) is { } no)
         {
             no.targetObj = Object;
             no.functionName = nameof(CloseGoHomeWindow);

@@ -145,8 +145,9 @@ public sealed partial class PlayCenter
     {
         State?.PlaySound("buttonTouch_1");
         CreateWindow("pausePanel");
-        FieldParts.Target(Find("button_toTitle"), Object);
-        FieldParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        FieldParts.Target(nowPanel?.FindDescendant("button_toTitle"), Object);
+        FieldParts.Target(nowPanel?.FindDescendant("button_resume"), Object);
         if (player is { } p && !p.IsNull())
         {
             p.StandStill();

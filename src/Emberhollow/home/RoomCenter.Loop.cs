@@ -354,8 +354,10 @@ public sealed partial class RoomCenter
     {
         CreateWindow("pausePanel");
         if (!worldEvent.IsNull()) worldEvent!.Enabled = false;
-        FieldParts.Target(Find("button_toTitle"), Object);
-        FieldParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        var pause = OpenWindow("pausePanel");
+        FieldParts.Target(pause?.FindDescendant("button_toTitle"), Object);
+        FieldParts.Target(pause?.FindDescendant("button_resume"), Object);
     }
 
     [Message]
