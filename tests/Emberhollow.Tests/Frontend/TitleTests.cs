@@ -191,7 +191,7 @@ public class TitleTests
 
             host.Tap("Canvas/button_preInfo").Step(10);
             Assert.Equal("paperPanel", TopWindow(host));
-            string notice = FieldParts.Text(Home(host).nowPanel!.FindDescendant("paperText"));
+            string notice = InterfaceParts.Text(Home(host).nowPanel!.FindDescendant("paperText"));
             Assert.Contains(settings.SetAsideFile!, notice);
             Assert.DoesNotContain("#path", notice);
             host.Tap("paperPanel/paperPanel_sub/button_closePaperWindow").Step(20);
