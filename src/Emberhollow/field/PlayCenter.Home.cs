@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -22,7 +23,7 @@ public sealed partial class PlayCenter
         EventStart();
         CreateQuestionPanel(Object, nameof(GoHome), GoHomeQuestionText);
         // The question just made, never one still playing its close clip.
-        if (FieldParts.Button(nowPanel?.FindDescendant("button_no")) is { } no)
+        if (InterfaceParts.Button(nowPanel?.FindDescendant("button_no")) is { } no)
         {
             no.targetObj = Object;
             no.functionName = nameof(CloseGoHomeWindow);

@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -54,8 +55,8 @@ public sealed partial class RoomCenter
     {
         if (pauseButton.IsNull()) return;
         bool busy = eventing || AnyWindowOpen;
-        if (busy) FieldParts.SetInteractable(pauseButton, false);
-        else if (!FieldParts.Interactable(pauseButton)) FieldParts.SetInteractable(pauseButton, true);
+        if (busy) InterfaceParts.SetInteractable(pauseButton, false);
+        else if (!InterfaceParts.Interactable(pauseButton)) InterfaceParts.SetInteractable(pauseButton, true);
     }
 
     private void CountAutosaveAndBack()
@@ -183,7 +184,7 @@ public sealed partial class RoomCenter
         CreateWindow("questionPanel");
         if (nowPanel.IsNull()) return;
         if (nowPanel!.GetBehaviour<QuestionPanel>() is { } q) q.functionName = nameof(Sleep);
-        FieldParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State.GetInfoText(BedQuestion));
+        InterfaceParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State.GetInfoText(BedQuestion));
     }
 
     private void TouchHeroine()
@@ -356,8 +357,8 @@ public sealed partial class RoomCenter
         if (!worldEvent.IsNull()) worldEvent!.Enabled = false;
         // The pause window just made, never one still playing its close clip.
         var pause = OpenWindow("pausePanel");
-        FieldParts.Target(pause?.FindDescendant("button_toTitle"), Object);
-        FieldParts.Target(pause?.FindDescendant("button_resume"), Object);
+        InterfaceParts.Target(pause?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(pause?.FindDescendant("button_resume"), Object);
     }
 
     [Message]
