@@ -93,13 +93,20 @@ public class SceneDecorationTests
         Assert.False(light.IsAlive);
     }
 
-    [Fact]
-    public void MagicBasic_with_no_life_left_stops_its_particles_and_collider_at_once_and_ends_a_second_later()
+    /// <summary>An effect object with one child, as effect templates are built.</summary>
+    private static (HeadlessHost host, SceneObject effect, SceneObject child) EffectWithChild()
     {
         var host = Host();
         var effect = host.World.CreateObject("effect");
-        var sparks = host.World.CreateObject("sparks");
-        sparks.SetParent(effect);
+        var child = host.World.CreateObject("child");
+        child.SetParent(effect);
+        return (host, effect, child);
+    }
+
+    [Fact]
+    public void MagicBasic_with_no_life_left_stops_its_particles_and_collider_at_once_and_ends_a_second_later()
+    {
+        var (host, effect, sparks) = EffectWithChild();
         var particles = sparks.AddBehaviour<ParticleEffect>();
         var box = sparks.AddBehaviour<Emberhollow.Platform.Physics.BoxCollider>();
         var magic = effect.AddBehaviour<MagicBasic>();
@@ -117,10 +124,7 @@ public class SceneDecorationTests
     [Fact]
     public void ParticleScaler_retimes_its_systems_and_restarts_them_together_without_sound_or_shake_by_default()
     {
-        var host = Host();
-        var effect = host.World.CreateObject("effect");
-        var child = host.World.CreateObject("child");
-        child.SetParent(effect);
+        var (host, effect, child) = EffectWithChild();
         var a = effect.AddBehaviour<ParticleEffect>();
         var b = child.AddBehaviour<ParticleEffect>();
         a.Play();
