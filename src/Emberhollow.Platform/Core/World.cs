@@ -214,9 +214,14 @@ public sealed class World
         }
     }
 
+    /// <summary>The behaviour whose code the frame is running (the sender of the messages it sends).</summary>
+    public Behaviour? RunningBehaviour { get; private set; }
+
     /// <summary>Runs game code, catching and logging its faults so that the frame goes on.</summary>
     public bool Guard(Behaviour b, string call, Action action)
     {
+        var outer = RunningBehaviour;
+        RunningBehaviour = b;
         try
         {
             action();
@@ -228,6 +233,10 @@ public sealed class World
             string where = b.Object.Path;
             Log.Error($"{inner.GetType().Name} in {b.GetType().Name}.{call} on \"{where}\": {inner.Message}\n{inner.StackTrace}");
             return false;
+        }
+        finally
+        {
+            RunningBehaviour = outer;
         }
     }
 
