@@ -5,20 +5,28 @@ namespace Emberhollow.Platform;
 /// <summary>A reply to a web request that a routine can wait for. A failure or time-out gives "".</summary>
 public sealed class WebReply : IWaitable
 {
-    private readonly Task<string>? _task;
+    private readonly Task<ReplyBody>? _task;
     private readonly string? _immediate;
 
-    internal WebReply(Task<string> task) => _task = task;
+    internal WebReply(Task<ReplyBody> task) => _task = task;
     internal WebReply(string immediate) => _immediate = immediate;
 
     public bool IsDone => _task == null || _task.IsCompleted;
 
-    /// <summary>The reply text once done; "" on failure or before it is done.</summary>
-    public string Text => _immediate ?? (_task is { IsCompletedSuccessfully: true } t ? t.Result : "");
+    /// <summary>The reply text once done; "" on failure, on a refused reply or before it is done.</summary>
+    public string Text => _immediate ?? (_task is { IsCompletedSuccessfully: true } t ? t.Result.Text : "");
 
-    /// <summary>Done with an empty reply: no server, a failure or a time-out.</summary>
+    /// <summary>Done with an empty reply: no server, a failure, a time-out or a reply refused for its size.</summary>
     public bool Failed => IsDone && Text.Length == 0;
+
+    /// <summary>The server sent more than <see cref="WebClient.MaxReplyBytes"/>: nothing of it was kept.</summary>
+    public bool TooLarge => _task is { IsCompletedSuccessfully: true } t && t.Result.TooLarge;
 }
+
+internal readonly record struct ReplyBody(string Text, bool TooLarge);
+
+/// <summary>A reply longer than the client takes; the handler stops reading at the limit.</summary>
+public sealed class ReplyTooLargeException(long limit) : IOException($"the reply is longer than {limit} bytes");
 
 /// <summary>Does the actual exchange; the real one uses HTTP, tests use a fake.</summary>
 public interface IWebHandler
@@ -33,24 +41,61 @@ public sealed class NoWebHandler : IWebHandler
     public Task<string> PostFormAsync(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields, CancellationToken cancel) => Task.FromResult("");
 }
 
+/// <summary>
+/// The real exchange over HTTP. Replies are read up to <see cref="MaxReplyBytes"/> and refused above it,
+/// before more of them is held in memory.
+/// </summary>
 public sealed class HttpWebHandler : IWebHandler, IDisposable
 {
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(15) };
 
+    public long MaxReplyBytes { get; init; } = WebClient.DefaultMaxReplyBytes;
+
     public async Task<string> GetAsync(Uri url, CancellationToken cancel)
     {
-        using var response = await _http.GetAsync(url, cancel).ConfigureAwait(false);
-        return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false) : "";
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        return await SendAsync(request, cancel).ConfigureAwait(false);
     }
 
     public async Task<string> PostFormAsync(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields, CancellationToken cancel)
     {
-        using var content = new FormUrlEncodedContent(fields);
-        using var response = await _http.PostAsync(url, content, cancel).ConfigureAwait(false);
-        return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false) : "";
+        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) };
+        return await SendAsync(request, cancel).ConfigureAwait(false);
+    }
+
+    private async Task<string> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    {
+        using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode) return "";
+        return await ReplyReader.Read(response.Content, MaxReplyBytes, cancel).ConfigureAwait(false);
     }
 
     public void Dispose() => _http.Dispose();
+}
+
+/// <summary>Reads a reply's body as text, stopping at a limit.</summary>
+internal static class ReplyReader
+{
+    public static async Task<string> Read(HttpContent content, long limit, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > limit) throw new ReplyTooLargeException(limit);
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[16384];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > limit) throw new ReplyTooLargeException(limit);
+            body.Write(buffer, 0, read);
+        }
+        var encoding = System.Text.Encoding.UTF8;
+        if (content.Headers.ContentType?.CharSet is { Length: > 0 } charset)
+        {
+            try { encoding = System.Text.Encoding.GetEncoding(charset.Trim('"')); }
+            catch (ArgumentException) { }
+        }
+        return encoding.GetString(body.GetBuffer(), 0, (int)body.Length);
+    }
 }
 
 /// <summary>
@@ -72,6 +117,14 @@ public sealed class WebClient
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>
+    /// What the client takes of a reply. A bundle of twenty saves is a few hundred kilobytes; 2 MiB leaves room
+    /// for long games and refuses a misbehaving server before it fills the memory.
+    /// </summary>
+    public const long DefaultMaxReplyBytes = 2 * 1024 * 1024;
+
+    public long MaxReplyBytes { get; init; } = DefaultMaxReplyBytes;
+
     public static bool IsAllowed(string? address)
     {
         if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
@@ -91,9 +144,16 @@ public sealed class WebClient
         Task<string> sent;
         try { sent = send(url, cts.Token); }
         catch (Exception) { cts.Dispose(); return new WebReply(""); }
-        // A failure of any kind reads as "", as the game expects of a failed exchange.
-        var task = sent.ContinueWith(t => { cts.Dispose(); return t.IsCompletedSuccessfully ? t.Result ?? "" : ""; },
-            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        long limit = MaxReplyBytes;
+        // A failure of any kind reads as "", as the game expects of a failed exchange; so does a reply over the
+        // limit, which says so.
+        var task = sent.ContinueWith(t =>
+        {
+            cts.Dispose();
+            string text = t.IsCompletedSuccessfully ? t.Result ?? "" : "";
+            bool tooLarge = t.Exception?.InnerException is ReplyTooLargeException || text.Length > limit;
+            return tooLarge ? new ReplyBody("", true) : new ReplyBody(text, false);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return new WebReply(task);
     }
 }
