@@ -43,34 +43,66 @@ public sealed class NoWebHandler : IWebHandler
 
 /// <summary>
 /// The real exchange over HTTP. Replies are read up to <see cref="MaxReplyBytes"/> and refused above it,
-/// before more of them is held in memory.
+/// before more of them is held in memory. Redirects are never followed blindly: each hop must pass the same
+/// address rule as the server's address (<see cref="WebClient.IsAllowedHop"/>), or the exchange fails
+/// without contacting the hop.
 /// </summary>
 public sealed class HttpWebHandler : IWebHandler, IDisposable
 {
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    public const int MaxHops = 5;
+
+    private readonly HttpClient _http;
+
+    public HttpWebHandler() : this(new SocketsHttpHandler()) { }
+
+    /// <summary>Over a given connection handler (tests watch its connections); its own redirects are switched off.</summary>
+    public HttpWebHandler(SocketsHttpHandler connections)
+    {
+        connections.AllowAutoRedirect = false;
+        _http = new HttpClient(connections) { Timeout = TimeSpan.FromSeconds(15) };
+    }
 
     public long MaxReplyBytes { get; init; } = WebClient.DefaultMaxReplyBytes;
 
-    public async Task<string> GetAsync(Uri url, CancellationToken cancel)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Get, url);
-        return await SendAsync(request, cancel).ConfigureAwait(false);
-    }
+    public Task<string> GetAsync(Uri url, CancellationToken cancel) =>
+        SendAsync(HttpMethod.Get, url, null, cancel);
 
-    public async Task<string> PostFormAsync(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields, CancellationToken cancel)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) };
-        return await SendAsync(request, cancel).ConfigureAwait(false);
-    }
+    public Task<string> PostFormAsync(Uri url, IReadOnlyList<KeyValuePair<string, string>> fields, CancellationToken cancel) =>
+        SendAsync(HttpMethod.Post, url, fields, cancel);
 
-    private async Task<string> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    private async Task<string> SendAsync(HttpMethod method, Uri url, IReadOnlyList<KeyValuePair<string, string>>? fields, CancellationToken cancel)
     {
-        using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        if (!response.IsSuccessStatusCode) return "";
-        return await ReplyReader.Read(response.Content, MaxReplyBytes, cancel).ConfigureAwait(false);
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(method, url);
+            if (fields is not null) request.Content = new FormUrlEncodedContent(fields);
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (Redirect.Next(response, url) is not { } next)
+                return response.IsSuccessStatusCode ? await ReplyReader.Read(response.Content, MaxReplyBytes, cancel).ConfigureAwait(false) : "";
+            if (hop >= MaxHops || !WebClient.IsAllowedHop(url, next.Target)) throw new RedirectRefusedException(next.Target);
+            // 307 and 308 repeat the request as it was; the older codes go on as a plain GET.
+            if (!next.KeepsMethod) { method = HttpMethod.Get; fields = null; }
+            url = next.Target;
+        }
     }
 
     public void Dispose() => _http.Dispose();
+}
+
+/// <summary>A redirect to an address the client does not use; the hop is never contacted.</summary>
+public sealed class RedirectRefusedException(Uri target) : IOException($"a redirect to {target.Scheme}://{target.Authority} is not followed");
+
+/// <summary>Where a redirect answer points, resolved against the address that gave it.</summary>
+internal readonly record struct Redirect(Uri Target, bool KeepsMethod)
+{
+    public static Redirect? Next(HttpResponseMessage response, Uri from)
+    {
+        int code = (int)response.StatusCode;
+        if (code is not (301 or 302 or 303 or 307 or 308)) return null;
+        if (response.Headers.Location is not { } location) return null;
+        var target = location.IsAbsoluteUri ? location : new Uri(from, location);
+        return new Redirect(target, code is 307 or 308);
+    }
 }
 
 /// <summary>Reads a reply's body as text, stopping at a limit.</summary>
@@ -109,7 +141,8 @@ public sealed class WebClient
     public WebClient(IWebHandler handler, string baseAddress)
     {
         _handler = handler;
-        BaseAddress = IsAllowed(baseAddress) ? baseAddress.TrimEnd('/') + "/" : "";
+        string address = (baseAddress ?? "").Trim();
+        BaseAddress = IsAllowed(address) ? address.TrimEnd('/') + "/" : "";
     }
 
     /// <summary>"" when no server is configured (then every request fails at once).</summary>
@@ -128,9 +161,22 @@ public sealed class WebClient
     public static bool IsAllowed(string? address)
     {
         if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
+        return IsAllowed(uri);
+    }
+
+    private static bool IsAllowed(Uri uri)
+    {
+        if (!uri.IsAbsoluteUri) return false;
         if (uri.Scheme == Uri.UriSchemeHttps) return true;
         return uri.Scheme == Uri.UriSchemeHttp && (uri.IsLoopback || (IPAddress.TryParse(uri.Host, out var ip) && IPAddress.IsLoopback(ip)));
     }
+
+    /// <summary>
+    /// Whether a redirect from one address to another may be followed: the target passes the address rule
+    /// and an https exchange never goes on over plain http.
+    /// </summary>
+    public static bool IsAllowedHop(Uri from, Uri to) =>
+        IsAllowed(to) && !(from.Scheme == Uri.UriSchemeHttps && to.Scheme != Uri.UriSchemeHttps);
 
     public WebReply Get(string relative) => Run(relative, (u, c) => _handler.GetAsync(u, c));
 

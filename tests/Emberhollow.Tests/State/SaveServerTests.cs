@@ -8,9 +8,9 @@ namespace Emberhollow.Tests.State;
 /// <summary>The save backup screen driven through its fields and buttons against a loopback server.</summary>
 public class SaveServerTests
 {
-    internal static SaveScreen Open(MemorySettingsStore settings, string address = "")
+    internal static SaveScreen Open(MemorySettingsStore settings, string address = "", IWebHandler? web = null)
     {
-        var host = StateHosts.New(settings, address).LoadScene("SaveTestScene");
+        var host = StateHosts.New(settings, address, web).LoadScene("SaveTestScene");
         host.Step();
         return new SaveScreen(host);
     }

@@ -1,3 +1,7 @@
+using System.Collections.Concurrent;
+using IPAddress = System.Net.IPAddress;
+using WebClient = Emberhollow.Platform.WebClient;
+using System.Net.Sockets;
 using System.Diagnostics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
@@ -94,5 +98,115 @@ public class ServerSafetyTests
         screen.Host.Step(5);
         Assert.Equal("mark", label.Text);   // not written again while the status stays
         screen.Host.AssertNoErrors();
+    }
+}
+
+/// <summary>Redirects: every hop is held to the address rule, and a refused hop is never contacted.</summary>
+public class RedirectTests
+{
+    private const string Elsewhere = "elsewhere.invalid";
+
+    /// <summary>Connections as the client makes them; anything off loopback is noted and never really opened.</summary>
+    private sealed class WatchedConnections
+    {
+        public readonly ConcurrentQueue<string> Opened = new();
+
+        public HttpWebHandler Handler() => new(new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancel) =>
+            {
+                var at = context.DnsEndPoint;
+                Opened.Enqueue(at.Host + ":" + at.Port);
+                if (!IPAddress.TryParse(at.Host, out var ip) || !IPAddress.IsLoopback(ip))
+                    throw new HttpRequestException("only loopback is reached in tests");
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                await socket.ConnectAsync(at, cancel);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        });
+
+        public IEnumerable<string> OffLoopback => Opened.Where(o => !o.StartsWith("127.0.0.1:"));
+    }
+
+    public static TheoryData<int> Codes() => new() { 301, 302, 307, 308 };
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void An_upload_redirected_to_plain_http_elsewhere_sends_nothing_there(int code)
+    {
+        var watch = new WatchedConnections();
+        using var server = new LoopbackServer(_ => new LoopbackAnswer(code, "", $"http://{Elsewhere}/saveFiles.php"));
+        var settings = new MemorySettingsStore();
+        settings.SetString("saveData_0", SaveServerTests.Record());
+        var screen = SaveServerTests.Open(settings, server.Address, watch.Handler());
+        screen.Enter("momo", "secret");
+        screen.Press("button_upload");
+
+        Assert.Equal("", screen.Settled());   // a failed exchange, as the screen always showed it
+        Assert.Single(server.Requests);
+        Assert.Empty(watch.OffLoopback);
+        screen.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void A_download_redirected_to_plain_http_elsewhere_writes_nothing(int code)
+    {
+        var watch = new WatchedConnections();
+        using var server = new LoopbackServer(_ => new LoopbackAnswer(code, "", $"http://{Elsewhere}:8080/b"));
+        var settings = new MemorySettingsStore();
+        settings.SetString("saveData_3", "mine");
+        var screen = SaveServerTests.Open(settings, server.Address, watch.Handler());
+        screen.Enter("momo", "secret");
+        screen.Press("button_download");
+
+        Assert.Equal(SaveBackup.CheckIdAndPassword, screen.Settled());
+        Assert.Equal("mine", settings.GetString("saveData_3"));
+        Assert.Empty(watch.OffLoopback);
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void A_redirect_to_https_elsewhere_is_a_hop_the_client_may_take(int code)
+    {
+        var watch = new WatchedConnections();
+        using var server = new LoopbackServer(_ => new LoopbackAnswer(code, "", $"https://{Elsewhere}/saveFiles.php"));
+        var web = new WebClient(watch.Handler(), server.Address);
+        var reply = web.PostForm("saveFiles.php", new[] { KeyValuePair.Create("action", "load") });
+        Assert.True(SpinWait.SpinUntil(() => reply.IsDone, 20_000));
+        Assert.Equal("", reply.Text);   // the test never reaches it
+        Assert.Equal(new[] { Elsewhere + ":443" }, watch.OffLoopback);
+    }
+
+    [Theory]
+    [InlineData(307, "POST", "load")]
+    [InlineData(308, "POST", "load")]
+    [InlineData(301, "GET", null)]
+    [InlineData(302, "GET", null)]
+    public void A_redirect_on_loopback_is_followed_keeping_the_form_only_for_307_and_308(int code, string method, string? action)
+    {
+        using var target = new LoopbackServer(_ => "fail");
+        using var first = new LoopbackServer(_ => new LoopbackAnswer(code, "", target.Address + "moved.php"));
+        var web = new WebClient(new HttpWebHandler(), first.Address);
+        var reply = web.PostForm("saveFiles.php", new[] { KeyValuePair.Create("action", "load") });
+        Assert.True(SpinWait.SpinUntil(() => reply.IsDone, 20_000));
+
+        Assert.Equal("fail", reply.Text);
+        var request = Assert.Single(target.Requests);
+        Assert.Equal("moved.php", request.Path);
+        Assert.Equal(method, request.Method);
+        Assert.Equal(action, request.Form.GetValueOrDefault("action"));
+    }
+
+    [Fact]
+    public void A_chain_of_redirects_ends_after_a_few_hops()
+    {
+        LoopbackServer? self = null;
+        using var loop = self = new LoopbackServer(_ => new LoopbackAnswer(307, "", self!.Address + "again"));
+        var web = new WebClient(new HttpWebHandler(), loop.Address);
+        var reply = web.Get("checkVersion.php");
+        Assert.True(SpinWait.SpinUntil(() => reply.IsDone, 20_000));
+        Assert.Equal("", reply.Text);
+        Assert.Equal(HttpWebHandler.MaxHops + 1, loop.Requests.Count);
     }
 }

@@ -14,8 +14,8 @@ namespace Emberhollow.Tests.State;
 /// <summary>Hosts over the game's own assets, with the web reaching a loopback server when a test gives one.</summary>
 internal static class StateHosts
 {
-    public static HeadlessHost New(ISettingsStore? settings = null, string serverAddress = "") =>
-        new(GameDataTests.AssetRoot(), settings, serverAddress.Length > 0 ? new HttpWebHandler() : null, serverAddress, setup: GameSetup.Configure);
+    public static HeadlessHost New(ISettingsStore? settings = null, string serverAddress = "", IWebHandler? web = null) =>
+        new(GameDataTests.AssetRoot(), settings, web ?? (serverAddress.Length > 0 ? new HttpWebHandler() : null), serverAddress, setup: GameSetup.Configure);
 
     /// <summary>The clips (resource paths) played this way on the audio backend, in order.</summary>
     public static List<string> Played(this HeadlessHost host, AudioAction action) =>
@@ -69,7 +69,7 @@ internal sealed record LoopbackAnswer(int Status, string Body, string? Location 
 /// <summary>A small HTTP server on a free loopback port that answers with a test's handler.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    public sealed record Request(string Path, IReadOnlyDictionary<string, string> Form);
+    public sealed record Request(string Path, IReadOnlyDictionary<string, string> Form, string Method = "POST");
 
     private readonly HttpListener _listener = new();
     private readonly Func<Request, LoopbackAnswer> _answer;
@@ -110,7 +110,7 @@ internal sealed class LoopbackServer : IDisposable
             var form = body.Split('&', StringSplitOptions.RemoveEmptyEntries)
                 .Select(p => p.Split('=', 2))
                 .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => p.Length > 1 ? WebUtility.UrlDecode(p[1]) : "");
-            var request = new Request(context.Request.Url!.AbsolutePath.TrimStart('/'), form);
+            var request = new Request(context.Request.Url!.AbsolutePath.TrimStart('/'), form, context.Request.HttpMethod);
             Requests.Enqueue(request);
             var answer = _answer(request);
             byte[] reply = Encoding.UTF8.GetBytes(answer.Body);
