@@ -5,6 +5,7 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Frontend;
 
@@ -56,12 +57,12 @@ public sealed class TitleScene : Behaviour
 
     private void ShowPellowTitle()
     {
-        if (FieldParts.Image(Find("titleImage_cn")) is { } image) image.Enabled = true;
+        if (InterfaceParts.Image(Find("titleImage_cn")) is { } image) image.Enabled = true;
         Destroy(Find("titleImage"));
         Destroy(Find("titleText"));
         Destroy(Find("LeftUp/Panel/Image"));
-        FieldParts.SetText(Find("button_ending/Text"), "插画");
-        FieldParts.SetText(Find("button_llust/Text"), "结局");
+        InterfaceParts.SetText(Find("button_ending/Text"), "插画");
+        InterfaceParts.SetText(Find("button_llust/Text"), "结局");
     }
 
     protected override void OnUpdate()
@@ -129,7 +130,7 @@ public sealed class TitleScene : Behaviour
     public void ShowCredit()
     {
         roomCenter?.CreateWindow("creditPanel");
-        if (FieldParts.Button(Find("button_closeCreditWindow")) is { } close && Find(RoomCenter.ObjectName) is { } home)
+        if (InterfaceParts.Button(Find("button_closeCreditWindow")) is { } close && Find(RoomCenter.ObjectName) is { } home)
             close.targetObj = home;
     }
 

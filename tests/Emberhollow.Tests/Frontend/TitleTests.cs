@@ -7,6 +7,7 @@ using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Frontend;
 
@@ -47,7 +48,7 @@ public class TitleTests
         Assert.Null(FadeTarget(host));
         Assert.Equal("questionPanel", TopWindow(host));
         Assert.Equal(FrontHosts.State(host).GetInfoText(TitleScene.UpdateQuestion),
-            FieldParts.Text(Home(host).nowPanel!.FindChild("questionPanel_sub/questionText")));
+            InterfaceParts.Text(Home(host).nowPanel!.FindChild("questionPanel_sub/questionText")));
 
         host.Tap("questionPanel/questionPanel_sub/button_yes").Step(10);
         Assert.Empty(host.World.OpenedUrls);   // an app-store link has nothing to open it on a desktop
@@ -89,7 +90,7 @@ public class TitleTests
 
         Assert.Null(FadeTarget(host));
         Assert.Equal(FrontHosts.State(host).GetInfoText(TitleScene.NoAutosaveInfo),
-            FieldParts.Text(Home(host).nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
+            InterfaceParts.Text(Home(host).nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
         Assert.True(FrontHosts.State(host).titleMode);
         host.AssertNoErrors();
     }
@@ -141,8 +142,8 @@ public class TitleTests
     public void The_pellow_edition_swaps_the_title_picture_and_two_labels()
     {
         var host = FrontHosts.Title(beforeStart: s => s.pellow = true);
-        Assert.Equal("插画", FieldParts.Text(host.World.Find(Menu + "button_ending/Text")));
-        Assert.Equal("结局", FieldParts.Text(host.World.Find(Menu + "button_llust/Text")));
+        Assert.Equal("插画", InterfaceParts.Text(host.World.Find(Menu + "button_ending/Text")));
+        Assert.Equal("结局", InterfaceParts.Text(host.World.Find(Menu + "button_llust/Text")));
         Assert.Null(host.World.Find("titleText"));
         Assert.True(host.World.Find("titleImage_cn")!.GetBehaviour<Image>()!.Enabled);
     }
@@ -190,7 +191,7 @@ public class TitleTests
 
             host.Tap("Canvas/button_preInfo").Step(10);
             Assert.Equal("paperPanel", TopWindow(host));
-            string notice = FieldParts.Text(Home(host).nowPanel!.FindDescendant("paperText"));
+            string notice = InterfaceParts.Text(Home(host).nowPanel!.FindDescendant("paperText"));
             Assert.Contains(settings.SetAsideFile!, notice);
             Assert.DoesNotContain("#path", notice);
             host.Tap("paperPanel/paperPanel_sub/button_closePaperWindow").Step(20);
