@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -21,7 +22,7 @@ public sealed partial class PlayCenter
         movingCheck = false;
         EventStart();
         CreateQuestionPanel(Object, nameof(GoHome), GoHomeQuestionText);
-        if (FieldParts.Button(Find("button_no")) is { } no)
+        if (InterfaceParts.Button(Find("button_no")) is { } no)
         {
             no.targetObj = Object;
             no.functionName = nameof(CloseGoHomeWindow);

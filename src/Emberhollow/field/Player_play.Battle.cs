@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -250,10 +251,10 @@ public sealed partial class Player_play
     {
         var pop = Instantiate("UIPanel/damageText", Transform.Position, Quaternion.Identity);
         if (pop is null) return null;
-        FieldParts.SetText(pop.FindChild("Panel/damageText"), text);
+        InterfaceParts.SetText(pop.FindChild("Panel/damageText"), text);
         pop.SetParent(playCenter?.mother, false);
-        FieldParts.ScaleBy(pop, playCenter?.multiRatio ?? 1f);
-        if (playCenter is not null) FieldParts.SetScreenPosition(pop, playCenter.ScreenPoint(Transform.Position + new Vector3(0, 0.1f, 0)));
+        InterfaceParts.ScaleBy(pop, playCenter?.multiRatio ?? 1f);
+        if (playCenter is not null) InterfaceParts.SetScreenPosition(pop, playCenter.ScreenPoint(Transform.Position + new Vector3(0, 0.1f, 0)));
         return pop;
     }
 

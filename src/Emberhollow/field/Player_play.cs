@@ -6,6 +6,7 @@ using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -113,8 +114,8 @@ public sealed partial class Player_play : Behaviour
         mpText = Find("battle_mpText");
         maxHp = state.maxHP;
         maxMp = state.maxMP;
-        FieldParts.SetText(hpText, BarText(state.nowHp, maxHp));
-        FieldParts.SetText(mpText, BarText(state.nowMp, maxMp));
+        InterfaceParts.SetText(hpText, BarText(state.nowHp, maxHp));
+        InterfaceParts.SetText(mpText, BarText(state.nowMp, maxMp));
         state.warpAngle = 0;
         if (state.birding) SetBird();
         setting = true;
@@ -221,7 +222,7 @@ public sealed partial class Player_play : Behaviour
     private void KeepOverAvatar(SceneObject? text, Vector3 offset)
     {
         if (text.IsNull() || playCenter is null) return;
-        FieldParts.SetScreenPosition(text, playCenter.ScreenPoint(Transform.Position + offset));
+        InterfaceParts.SetScreenPosition(text, playCenter.ScreenPoint(Transform.Position + offset));
     }
 
     private void AnimateFollowingPet()
@@ -364,8 +365,8 @@ public sealed partial class Player_play : Behaviour
 
     private static void SetBar(SceneObject? bar, SceneObject? text, float now, float max)
     {
-        FieldParts.SetFill(bar, max > 0 ? now / max : 0f);
-        FieldParts.SetText(text, BarText(now, max));
+        InterfaceParts.SetFill(bar, max > 0 ? now / max : 0f);
+        InterfaceParts.SetText(text, BarText(now, max));
     }
 
     public void SpendHp(float amount)
@@ -381,10 +382,10 @@ public sealed partial class Player_play : Behaviour
         var text = Instantiate("UIPanel/damageText", Transform.Position, Quaternion.Identity);
         if (text is null) return;
         var label = text.FindChild("Panel/damageText");
-        FieldParts.SetText(label, s);
-        FieldParts.SetColor(label, new Color4(0.9f, 1f, 0.6f, 1f));
+        InterfaceParts.SetText(label, s);
+        InterfaceParts.SetColor(label, new Color4(0.9f, 1f, 0.6f, 1f));
         text.SetParent(playCenter?.mother, false);
-        FieldParts.ScaleBy(text, playCenter?.multiRatio ?? 1f);
+        InterfaceParts.ScaleBy(text, playCenter?.multiRatio ?? 1f);
         dText2 = text;
         KeepOverAvatar(dText2, new Vector3(0, -0.1f, 0));
     }

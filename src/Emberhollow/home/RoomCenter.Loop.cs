@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 using Emberhollow.UI;
 
@@ -60,8 +61,8 @@ public sealed partial class RoomCenter
     {
         if (pauseButton.IsNull()) return;
         bool busy = eventing || AnyWindowOpen;
-        if (busy) FieldParts.SetInteractable(pauseButton, false);
-        else if (!FieldParts.Interactable(pauseButton)) FieldParts.SetInteractable(pauseButton, true);
+        if (busy) InterfaceParts.SetInteractable(pauseButton, false);
+        else if (!InterfaceParts.Interactable(pauseButton)) InterfaceParts.SetInteractable(pauseButton, true);
     }
 
     private void CountAutosaveAndBack()
@@ -189,7 +190,7 @@ public sealed partial class RoomCenter
         CreateWindow("questionPanel");
         if (nowPanel.IsNull()) return;
         if (nowPanel!.GetBehaviour<QuestionPanel>() is { } q) q.functionName = nameof(Sleep);
-        FieldParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State.GetInfoText(BedQuestion));
+        InterfaceParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State.GetInfoText(BedQuestion));
     }
 
     private void TouchHeroine()
@@ -360,8 +361,8 @@ public sealed partial class RoomCenter
     {
         CreateWindow("pausePanel");
         if (!worldEvent.IsNull()) worldEvent!.Enabled = false;
-        FieldParts.Target(Find("button_toTitle"), Object);
-        FieldParts.Target(Find("button_resume"), Object);
+        InterfaceParts.Target(Find("button_toTitle"), Object);
+        InterfaceParts.Target(Find("button_resume"), Object);
     }
 
     [Message]

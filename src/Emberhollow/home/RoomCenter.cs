@@ -8,6 +8,7 @@ using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -159,7 +160,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         if (logo is not null)
         {
             logo.Transform.LocalScale *= WindowScale.Plain(Screen);
-            FieldParts.SetAnchored(logo, Vector2.Zero);
+            InterfaceParts.SetAnchored(logo, Vector2.Zero);
             logo.Name = "rogoPanel";
         }
         CallLater(nameof(RogoFadeOut), 3f);
@@ -172,7 +173,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (fade is null) return;
         fade.Transform.LocalScale *= WindowScale.Plain(Screen);
-        FieldParts.SetAnchored(fade, Vector2.Zero);
+        InterfaceParts.SetAnchored(fade, Vector2.Zero);
         fade.GetBehaviour<BlackScreenPanel>()?.SetFadeOutStart();
     }
 
@@ -182,7 +183,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (fade is null) return;
         fade.Transform.LocalScale *= WindowScale.Plain(Screen);
-        FieldParts.SetAnchored(fade, Vector2.Zero);
+        InterfaceParts.SetAnchored(fade, Vector2.Zero);
         if (fade.GetBehaviour<BlackScreenPanel>() is { } panel)
         {
             panel.noLoadScene = true;
@@ -271,7 +272,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
             clockPosition = clockPanel.Transform.Position;
         }
         if (!worldEvent.IsNull()) worldEvent!.multiRatio = multiRatio;
-        FieldParts.ScaleBy(Find("RightUpPanel/Panel"), multiRatio);
+        InterfaceParts.ScaleBy(Find("RightUpPanel/Panel"), multiRatio);
         PlaceHeroine(state);
         outPoint = Find("outPoint")?.Transform.Position ?? Vector3.Zero;
         sleepPoint = Find("sleepPoint")?.Transform.Position ?? Vector3.Zero;
@@ -284,7 +285,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         worldDayText = Find("worldDayText");
         goldText = Find("clockpanelGoldText");
         ShowDay(state.worldTime);
-        FieldParts.SetText(goldText, state.myGold.ToString(CultureInfo.InvariantCulture));
+        InterfaceParts.SetText(goldText, state.myGold.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>From day 100 the home only shows her coming home and hands over to the ending.</summary>
@@ -454,7 +455,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         {
             ShowInfoPopWindow(state.worldTime >= WorldClock.LastHour ? 83 : 32);
             var text = Find("infoPopText");
-            FieldParts.SetText(text, FieldParts.Text(text).Replace("#time", state.addtionalTime.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            InterfaceParts.SetText(text, InterfaceParts.Text(text).Replace("#time", state.addtionalTime.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }
         state.addtionalTime = 0;
     }
@@ -483,10 +484,10 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
     public void SetHPMPBar()
     {
         if (State is not { } s) return;
-        FieldParts.SetFill(hpBar, s.maxHP > 0 ? s.nowHp / s.maxHP : 0f);
-        FieldParts.SetFill(mpBar, s.maxMP > 0 ? s.nowMp / s.maxMP : 0f);
-        FieldParts.SetText(hpText, NumberText.Of(MathF.Floor(s.nowHp)) + "/" + NumberText.Of(s.maxHP));
-        FieldParts.SetText(mpText, NumberText.Of(MathF.Floor(s.nowMp)) + "/" + NumberText.Of(s.maxMP));
+        InterfaceParts.SetFill(hpBar, s.maxHP > 0 ? s.nowHp / s.maxHP : 0f);
+        InterfaceParts.SetFill(mpBar, s.maxMP > 0 ? s.nowMp / s.maxMP : 0f);
+        InterfaceParts.SetText(hpText, NumberText.Of(MathF.Floor(s.nowHp)) + "/" + NumberText.Of(s.maxHP));
+        InterfaceParts.SetText(mpText, NumberText.Of(MathF.Floor(s.nowMp)) + "/" + NumberText.Of(s.maxMP));
     }
 
     public void SetPowerEffect_pearl()
@@ -504,6 +505,6 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
     private void ShowDay(int worldTime)
     {
         string text = State?.GetUIText(DayText) ?? "";
-        FieldParts.SetText(worldDayText, text.Replace("#day", WorldClock.Day(worldTime).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        InterfaceParts.SetText(worldDayText, text.Replace("#day", WorldClock.Day(worldTime).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 }

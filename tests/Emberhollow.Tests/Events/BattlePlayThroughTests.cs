@@ -5,6 +5,7 @@ using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.State;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -22,9 +23,9 @@ public class BattlePlayThroughTests
         host.Step();
         var hare = point.warrior ?? throw new InvalidOperationException("the hare has no battle unit");
         Assert.Equal("warrior_4", hare.Object.Name);
-        var stats = FieldParts.Text(host.World.Find("questionWindow_battle/warriorStatText"));
+        var stats = InterfaceParts.Text(host.World.Find("questionWindow_battle/warriorStatText"));
         Assert.Equal("最大体力 25, 威力 5, 防御力 0", stats);
-        Assert.StartsWith("野兔\n", FieldParts.Text(host.World.Find("questionWindow_battle/warriorInfoText")));
+        Assert.StartsWith("野兔\n", InterfaceParts.Text(host.World.Find("questionWindow_battle/warriorInfoText")));
         return (host, point, hare);
     }
 
@@ -102,7 +103,7 @@ public class BattlePlayThroughTests
         WaitForHerTurn(host, center);
         host.Tap("attackWindow/button_magic");
         host.StepSeconds(0.3f);
-        Assert.Equal(state.MakeMergedMagicPlanExplain("m#mnc_1,,"), FieldParts.Text(host.World.Find("magicListWindow_sub/infoText_0")));
+        Assert.Equal(state.MakeMergedMagicPlanExplain("m#mnc_1,,"), InterfaceParts.Text(host.World.Find("magicListWindow_sub/infoText_0")));
         Assert.False(host.World.Find("magicListWindow_sub/button_slot_1")!.GetBehaviour<Emberhollow.Platform.UI.Button>()!.Enabled);
         host.Tap("magicListWindow_sub/button_slot_0");
         Assert.False(center.AttackWindowOpen);
@@ -127,7 +128,7 @@ public class BattlePlayThroughTests
 
         host.Tap("attackWindow/button_escape");
         Assert.Equal(FieldHosts.State(host).GetInfoText(FieldEvent.EscapeQuestion),
-            FieldParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
+            InterfaceParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
         host.StepSeconds(0.3f).Tap("button_yes");
         Assert.False(point.battleMode);
         Assert.False(center.battleMode);
@@ -255,7 +256,7 @@ public class BattlePlayThroughTests
         host.Tap("questionWindow_battle/button_ok");
         WaitForHerTurn(host, center);
         host.Tap("attackWindow/" + button);
-        Assert.Equal(FieldHosts.State(host).GetInfoText(info), FieldParts.Text(center.nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
+        Assert.Equal(FieldHosts.State(host).GetInfoText(info), InterfaceParts.Text(center.nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
         Assert.True(center.AttackWindowOpen);
         Assert.True(point.battleAction);
         host.AssertNoErrors();

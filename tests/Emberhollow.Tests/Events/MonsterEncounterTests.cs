@@ -4,6 +4,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -35,7 +36,7 @@ public class MonsterEncounterTests
         var center = FieldHosts.Center(host);
         // Luck 0, spell 30 against HP 25 at full health: 0 + (100 + 20) − 0 − 0, kept to 100.
         Assert.Equal(100f, puff.lossChance);
-        string info = FieldParts.Text(host.World.Find("questionWindow_battle/battleInfo"));
+        string info = InterfaceParts.Text(host.World.Find("questionWindow_battle/battleInfo"));
         Assert.Equal(state.GetUIText(5) + " 3, " + state.GetUIText(6) + " 100%", info);
         float hp = state.nowHp;
         host.Tap("questionWindow_battle/button_ok");

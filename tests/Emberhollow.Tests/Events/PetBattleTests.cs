@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -98,7 +99,7 @@ public class PetBattleTests
         Assert.Equal(state.agility, avatar.patAgilityEffect);
         host.StepSeconds(0.5f);
         pet.UsePat();
-        Assert.Equal(state.GetInfoText(Warrior.AgilityAlreadyUpInfo), FieldParts.Text(host.World.Find("infoPopWindow/infoPopText")));
+        Assert.Equal(state.GetInfoText(Warrior.AgilityAlreadyUpInfo), InterfaceParts.Text(host.World.Find("infoPopWindow/infoPopText")));
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.State;
 
-namespace Emberhollow.State;
+namespace Emberhollow.UI;
 
 // The engine's canvas elements seen through the small contracts the game code reads them by.
 
