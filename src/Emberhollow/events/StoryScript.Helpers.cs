@@ -3,6 +3,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Events;
 
@@ -70,7 +71,7 @@ public abstract partial class StoryScript
         var label = panel.FindDescendant(path.Split('/')[0])?.FindChild(path.Split('/')[1]);
         if (label is null) return;
         if (label.GetBehaviour<SimpleUIText>() is { } fixedText) fixedText.Enabled = false;
-        FieldParts.SetText(label, dataSet?.GetUIText(uiText) ?? "");
+        InterfaceParts.SetText(label, dataSet?.GetUIText(uiText) ?? "");
     }
 
     // ---- notices ----

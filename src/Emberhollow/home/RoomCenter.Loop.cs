@@ -5,8 +5,6 @@ using Emberhollow.Platform.Physics;
 using Emberhollow.State;
 using Emberhollow.UI;
 
-using Emberhollow.UI;
-
 namespace Emberhollow.Home;
 
 // Each frame of the home: the pause button, the autosave, the back key, the camera's drag and glide

@@ -243,7 +243,7 @@ public class StoryTemplateTests
             s.DeclareAnswer = (a, _) => a["NoHelpHim"] = new(null, Then.NextLine);
         });
         host.Step(2);
-        var no = FieldHosts.Center(host).nowPanel!.FindDescendant("button_no")!.GetBehaviour<Emberhollow.State.ButtonBasic>()!;
+        var no = FieldHosts.Center(host).nowPanel!.FindDescendant("button_no")!.GetBehaviour<Emberhollow.UI.ButtonBasic>()!;
         Assert.Same(script.Object, no.targetObj);
         Assert.Equal("NoHelpHim", no.functionName);
     }
