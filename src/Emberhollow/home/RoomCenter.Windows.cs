@@ -20,16 +20,19 @@ public sealed partial class RoomCenter
     public string talkWindow = "";
     public string miniTalkBox = "";
     public SceneObject? nowInfoPopWindowObj;
-    public SceneObject? nowTalkWindow;
     public SceneObject? nowMiniTalkBox;
     public SceneObject? nowMiniTalkTarget;
-    public string talkingName = "";
     public SceneObject? talkSkipButton;
+
+    /// <summary>The home's talk window; <see cref="nowTalkWindow"/> and <see cref="talkingName"/> are its window and speaker.</summary>
+    public TalkWindow Talk { get; } = new();
+
+    public SceneObject? nowTalkWindow { get => Talk.Window; set => Talk.Window = value; }
+
+    public string talkingName { get => Talk.TalkingName; set => Talk.TalkingName = value; }
 
     /// <summary>A window is open on the home's stack.</summary>
     public bool AnyWindowOpen => panelList.Count > 0;
-
-    private bool TalkWindowOpen => !nowTalkWindow.IsNull();
 
     /// <summary>Opens a stack window by name, the home's own template first.</summary>
     [Message]
@@ -123,58 +126,24 @@ public sealed partial class RoomCenter
     {
         if (Settings.GetInt("illustMode") == 1) image += "_new";
         string name = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
-        if (TalkWindowOpen)
-        {
-            State?.PlaySound("clicked_2");
-            if (name == talkingName)
-            {
-                InterfaceParts.Replay(nowTalkWindow!.FindChild("Image"), "talkWindow_illust_pop");
-                InterfaceParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
-            }
-            else
-            {
-                InterfaceParts.CloseTalk(nowTalkWindow!);
-                nowTalkWindow = null;
-            }
-        }
-        else State?.PlaySound("clicked_2");
-        if (nowTalkWindow.IsNull()) nowTalkWindow = MakeTalkWindow();
-        if (nowTalkWindow is null) return;
-        talkingName = name;
-        if (InterfaceParts.Image(nowTalkWindow.FindChild("Image")) is { } picture)
-        {
-            picture.Color = Color4.White;
-            picture.Sprite = Resources.LoadSprite("Illust/" + image);
-        }
-        InterfaceParts.SetText(nowTalkWindow.FindChild("talkWindow/nameText"), name);
-        InterfaceParts.SetText(nowTalkWindow.FindChild("talkWindow/talkText"), msg);
-        talkSkipButton = nowTalkWindow.FindChild("talkWindow/button_skipTalk");
+        if (Talk.ForSpeaker(State, name, MakeTalkWindow, soundOnFirstLine: true) is not { } window) return;
+        TalkWindow.FillWithPortrait(window, Resources, msg, image, name);
+        talkSkipButton = window.FindChild(TalkWindow.SkipButtonPath);
         InterfaceParts.Target(talkSkipButton, Object);
     }
 
     private SceneObject? MakeTalkWindow()
     {
-        if (talkWindow.Length == 0) talkWindow = "UIPanel/talkWindow_1";
+        if (talkWindow.Length == 0) talkWindow = TalkWindow.DefaultTemplate;
         if (mother.IsNull()) mother = Find("Canvas");
-        var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, mother);
-        if (window is null) return null;
-        float scale = WindowScale.Plain(Screen);
-        InterfaceParts.ScaleBy(window, scale);
-        float rise = window.RectTransform is { } rt ? scale * 0.5f * rt.SizeDelta.Y : 0f;
-        InterfaceParts.SetAnchored(window, new Vector2(0, rise - Screen.Height / 2f));
-        return window;
+        return TalkWindow.Make(this, talkWindow, mother, WindowScale.Plain(Screen), Screen.Height);
     }
 
     /// <summary>The skip button: the guide script passes the rest of its talk.</summary>
     [Message]
     public void SkipTalk()
     {
-        if (InterfaceParts.Group(talkSkipButton) is { } group)
-        {
-            group.Alpha = 0f;
-            group.Interactable = false;
-        }
-        InterfaceParts.SetInteractable(talkSkipButton, false);
+        TalkWindow.HideSkipButton(talkSkipButton);
         State?.Object.SendMessage("CheckSkipTalk");
     }
 
@@ -182,10 +151,7 @@ public sealed partial class RoomCenter
     public void CloseTalkWindow()
     {
         if (cameraToIniPos) CameraMove(0);
-        if (!TalkWindowOpen) return;
-        State?.PlaySound("clicked_2");
-        InterfaceParts.CloseTalk(nowTalkWindow!);
-        nowTalkWindow = null;
+        Talk.Close(State);
     }
 
     // ---- the speech bubble ----
