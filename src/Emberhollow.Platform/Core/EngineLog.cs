@@ -21,6 +21,9 @@ public sealed class EngineLog
     /// <summary>The last few hundred lines, for tests and crash reports.</summary>
     public IReadOnlyList<(LogLevel Level, string Text)> Recent => _recent;
 
+    /// <summary>Whether lines of this level are kept; lets callers skip building a line nobody reads.</summary>
+    public bool Shows(LogLevel level) => level >= MinimumLevel;
+
     public void Debug(string text) => Write(LogLevel.Debug, text);
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);

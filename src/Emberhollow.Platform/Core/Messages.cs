@@ -25,12 +25,16 @@ public sealed class MessageDispatcher
     {
         if (!target.IsAlive || !target.ActiveInHierarchy)
         {
-            _world.Log.Debug($"message {method} to inactive or destroyed \"{target.Name}\" dropped");
+            if (_world.Log.Shows(LogLevel.Debug)) _world.Log.Debug($"message {method} to inactive or destroyed \"{target.Name}\" dropped");
             return false;
         }
         bool any = false, named = false;
-        foreach (var b in target.Behaviours.ToArray())
+        // Behaviours added by a handler are not reached by this message (they were not there when it was sent).
+        var behaviours = target.Behaviours;
+        int count = behaviours.Count;
+        for (int i = 0; i < count && i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!b.IsAlive) continue;
             var handlers = HandlersOf(b.GetType(), method);
             if (handlers.Length == 0) continue;
@@ -43,7 +47,8 @@ public sealed class MessageDispatcher
             }
             any = true;
             var args = BuildArguments(chosen, argument);
-            _world.Guard(b, "message " + method, () => chosen.Invoke(b, args));
+            try { chosen.Invoke(b, args); }
+            catch (Exception e) { _world.ReportFault(b, "message " + method, e); }
         }
         if (!named)
         {

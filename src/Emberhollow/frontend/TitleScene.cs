@@ -20,6 +20,8 @@ public sealed class TitleScene : Behaviour
     public const int NoAutosaveInfo = 95;
     public const int QuitQuestion = 92;
     public const int UpdateQuestion = 119;
+    /// <summary>The notice of a damaged settings file; "#path" is where the old file was kept.</summary>
+    public const int SetAsideInfo = 135;
 
     public DataSet? dataSet;
     public RoomCenter? roomCenter;
@@ -132,8 +134,22 @@ public sealed class TitleScene : Behaviour
             close.targetObj = home;
     }
 
+    /// <summary>The cover goes; a settings file found damaged at this start is told of once, with where it was kept.</summary>
     [Message]
-    public void TitleOpen() => Destroy(Find("button_preInfo"));
+    public void TitleOpen()
+    {
+        Destroy(Find("button_preInfo"));
+        ShowSetAsideNotice();
+    }
+
+    private void ShowSetAsideNotice()
+    {
+        string kept = Settings.GetString(SqliteSettingsStore.SetAsideKey);
+        if (kept.Length == 0 || Home is not { } home || State is not { } state) return;
+        Settings.DeleteKey(SqliteSettingsStore.SetAsideKey);
+        home.CreateWindow("paperPanel");
+        PaperWindow.Fill(home.nowPanel, state.GetInfoText(SetAsideInfo).Replace("#path", kept), home.Object);
+    }
 
     [Message]
     public void ShowUpdatePanel() => roomCenter?.CreateQuestionPanel(Object, "GoToMarcketPage", UpdateQuestion);

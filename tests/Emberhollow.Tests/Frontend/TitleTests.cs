@@ -175,4 +175,37 @@ public class TitleTests
         host.Tap("Canvas/button_preInfo");
         Assert.Null(host.World.Find("button_preInfo"));
     }
+
+    [Fact]
+    public void A_damaged_settings_file_is_told_of_once_at_the_title_with_where_it_was_kept()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "eh-title-" + Guid.NewGuid() + ".db");
+        File.WriteAllText(file, "not a settings store");
+        try
+        {
+            using var settings = new SqliteSettingsStore(file);
+            settings.SetInt("privacypolicychecking2", 1);
+            settings.SetInt("privacypolicycheckingCheckingV", 1);
+            var host = FrontHosts.New(settings).LoadScene("Title").Step().AfterLogo();
+            Assert.Empty(Home(host).panelList);   // not under the logo or the cover
+
+            host.Tap("Canvas/button_preInfo").Step(10);
+            Assert.Equal("paperPanel", TopWindow(host));
+            string notice = InterfaceParts.Text(Home(host).nowPanel!.FindDescendant("paperText"));
+            Assert.Contains(settings.SetAsideFile!, notice);
+            Assert.DoesNotContain("#path", notice);
+            host.Tap("paperPanel/paperPanel_sub/button_closePaperWindow").Step(20);
+            Assert.Empty(Home(host).panelList);
+
+            host.LoadScene("Title").Step().AfterLogo().Tap("Canvas/button_preInfo").Step(10);
+            Assert.Empty(Home(host).panelList);
+            Assert.False(settings.HasKey(SqliteSettingsStore.SetAsideKey));
+            host.AssertNoErrors();
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + "*")) File.Delete(f);
+        }
+    }
 }
