@@ -108,7 +108,7 @@ public sealed partial class PlayCenter : Behaviour
         SetMainCamera();
         GetFieldTalk();
 
-        infoPopWindow = "UIPanel/infoPopWindow";
+        infoPopWindow = InfoPop.DefaultTemplate;
         miniTalkBox = "UIPanel/miniTalkBox";
         talkWindow = "UIPanel/talkWindow_1";
 

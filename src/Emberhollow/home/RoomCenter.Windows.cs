@@ -11,11 +11,17 @@ namespace Emberhollow.Home;
 // bubble, the yes/no questions, the paper and picture panels and the fades of every scene change.
 public sealed partial class RoomCenter
 {
-    public const string CloseState = "panelAnimation_basic_close";
+    public const string CloseState = WindowStack.CloseState;
 
-    public List<SceneObject> panelList = new();
-    public SceneObject? nowPanel;
-    public bool closingPanel;
+    /// <summary>The home's window stack; <see cref="panelList"/>, <see cref="nowPanel"/> and <see cref="closingPanel"/> are its parts.</summary>
+    public WindowStack Windows { get; } = new();
+
+    public List<SceneObject> panelList { get => Windows.Windows; set => Windows.Windows = value; }
+
+    public SceneObject? nowPanel { get => Windows.Newest; set => Windows.Newest = value; }
+
+    public bool closingPanel { get => Windows.Closing; set => Windows.Closing = value; }
+
     public string infoPopWindow = "";
     public string talkWindow = "";
     public string miniTalkBox = "";
@@ -39,27 +45,17 @@ public sealed partial class RoomCenter
     public void CreateWindow(string panelName)
     {
         if (panelName == "historyPanel" && eventing) return;
-        string template = World.Loader.TemplateExists("UIPanel/Room/" + panelName) ? "UIPanel/Room/" + panelName : "UIPanel/" + panelName;
-        var window = MakeWindow(template, panelName);
+        var window = MakeWindow(WindowStack.TemplateFor(World, panelName), panelName);
         if (window is null) return;
         nowPanel = window;
         if (!TitleMode) ReportWindow(panelName);
     }
 
     /// <summary>A window made, scaled, named and pushed on the stack; the caller reports it.</summary>
-    private SceneObject? MakeWindow(string template, string panelName)
-    {
-        var window = Instantiate(template, Transform.Position, Quaternion.Identity, mother);
-        if (window is null) return null;
-        InterfaceParts.ScaleBy(window, multiRatio);
-        InterfaceParts.SetAnchored(window, Vector2.Zero);
-        window.Name = panelName;
-        panelList.Add(window);
-        return window;
-    }
+    private SceneObject? MakeWindow(string template, string panelName) => Windows.Open(this, template, panelName, mother, multiRatio);
 
     /// <summary>The open window of that name on the stack; a namesake already closing has left the stack.</summary>
-    public SceneObject? OpenWindow(string name) => panelList.LastOrDefault(w => !w.IsNull() && w.Name == name);
+    public SceneObject? OpenWindow(string name) => Windows.Named(name);
 
     /// <summary>The guide script hears every window the home opens.</summary>
     private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
@@ -75,15 +71,11 @@ public sealed partial class RoomCenter
             cameraToIniPos = false;
         }
         // A window whose own code removed it leaves no dead entry on top.
-        while (panelList.Count > 0 && panelList[^1].IsNull()) panelList.RemoveAt(panelList.Count - 1);
-        if (closingPanel || panelList.Count == 0) return;
-        if (panelList.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
-        closingPanel = true;
-        var top = panelList[^1];
-        panelList.RemoveAt(panelList.Count - 1);
-        if (top.Name == "itemResultPanel") lockCamera = false;
-        InterfaceParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
-        CallLater(nameof(ReleaseClosingPanel), 0.1f);
+        Windows.DropStaleTops();
+        if (Windows.Closing || Windows.Count == 0) return;
+        if (Windows.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
+        Windows.Latch(this);
+        if (Windows.CloseTop() is { Name: "itemResultPanel" }) lockCamera = false;
     }
 
     public void ReleaseClosingPanel() => closingPanel = false;
@@ -100,26 +92,18 @@ public sealed partial class RoomCenter
     public void ShowInfoPopWindow(string s)
     {
         SetStart();
-        State?.PlaySound("pop_1");
+        State?.PlaySound(InfoPop.Sound);
         if (!nowInfoPopWindowObj.IsNull())
         {
-            InterfaceParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
-            SetInfoText(nowInfoPopWindowObj, s);
+            InfoPop.Replay(nowInfoPopWindowObj!, s);
             return;
         }
-        if (infoPopWindow.Length == 0) infoPopWindow = "UIPanel/infoPopWindow";
+        if (infoPopWindow.Length == 0) infoPopWindow = InfoPop.DefaultTemplate;
         nowInfoPopWindowObj = Instantiate(infoPopWindow, Transform.Position, Quaternion.Identity, mother);
         if (nowInfoPopWindowObj is null) return;
         InterfaceParts.SetAnchored(nowInfoPopWindowObj, Vector2.Zero);
         InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
-        SetInfoText(nowInfoPopWindowObj, s);
-    }
-
-    private static void SetInfoText(SceneObject pop, string text)
-    {
-        var label = pop.FindChild("infoPopWindow/infoPopText");
-        InterfaceParts.SetText(label, text);
-        InterfaceParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(InterfaceParts.PreferredWidth(label) * 0.7f + 35, 70));
+        InfoPop.SetText(nowInfoPopWindowObj, s);
     }
 
     // ---- the talk window ----
