@@ -15,9 +15,7 @@ public sealed partial class PlayCenter
     public const float RemarkPeriod = 4f;
 
     /// <summary>The field is free: nothing holds the heroine, no window is open, nothing is locked.</summary>
-    public bool FieldIsFree =>
-        player is { } p && !p.IsNull() && !playerObj.IsNull() && !p.cameraDontMove && !eventing && sportMode < 0
-        && panelList.Count == 0 && !p.eventing && !lockToHome && !lockTent;
+    public bool FieldIsFree => Lock.IsFree;
 
     private bool AvatarMoving => player is { } p && !p.IsNull() && p.agent is { } a && a.Speed > 0f;
 
