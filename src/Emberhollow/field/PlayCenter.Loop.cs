@@ -19,6 +19,8 @@ public sealed partial class PlayCenter
         player is { } p && !p.IsNull() && !playerObj.IsNull() && !p.cameraDontMove && !eventing && sportMode < 0
         && panelList.Count == 0 && !p.eventing && !lockToHome && !lockTent;
 
+    private bool TapInOneFrame => Input.PointerDown && Input.PointerUp && !Input.PointerHeld;
+
     private bool AvatarMoving => player is { } p && !p.IsNull() && p.agent is { } a && a.Speed > 0f;
 
     protected override void OnUpdate()
@@ -73,7 +75,13 @@ public sealed partial class PlayCenter
             Destroy(nowInfoPopWindowObj);
             movingCheck = false;
         }
-        if (Input.PointerDown && AvatarMoving) movingCheck = true;
+        if (Input.PointerDown && AvatarMoving)
+        {
+            // A quick click brings its press and release in one frame: it does what a tap over two frames does,
+            // the release's one move and mark (none when the click opened a window), and leaves nothing armed.
+            if (TapInOneFrame) { if (panelList.Count == 0 && !closingPanel) TouchToMove(); }
+            else movingCheck = true;
+        }
         var state = State!;
         if (state.lockingTendAndGoHome || lockTent || lockToHome || Switch(DataSet.LateGameSwitch)) return;
         if (fieldTalkTime > 0f) fieldTalkTime -= Time.DeltaTime;
