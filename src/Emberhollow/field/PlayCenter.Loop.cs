@@ -146,8 +146,9 @@ public sealed partial class PlayCenter
     {
         State?.PlaySound("buttonTouch_1");
         CreateWindow("pausePanel");
-        InterfaceParts.Target(Find("button_toTitle"), Object);
-        InterfaceParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        InterfaceParts.Target(nowPanel?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(nowPanel?.FindDescendant("button_resume"), Object);
         if (player is { } p && !p.IsNull())
         {
             p.StandStill();

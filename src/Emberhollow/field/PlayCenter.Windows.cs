@@ -100,6 +100,15 @@ public sealed partial class PlayCenter
         }
     }
 
+    /// <summary>Info text i in the one info pop (reused while it shows), its placeholder then filled in the shown text.</summary>
+    public void ShowInfoPopWindow(int i, string replaceTarget, string replaceText)
+    {
+        ShowInfoPopWindow(i);
+        if (nowInfoPopWindowObj.IsNull()) return;
+        var label = nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText");
+        SetInfoText(nowInfoPopWindowObj, InterfaceParts.Text(label).Replace(replaceTarget, replaceText, StringComparison.Ordinal));
+    }
+
     /// <summary>Info text i with a placeholder replaced, always in a new pop.</summary>
     public void ShowInfoPopWindow_r(int i, string replaceTarget, string replaceText)
     {
@@ -246,18 +255,27 @@ public sealed partial class PlayCenter
         InterfaceParts.SetText(goldBar?.FindDescendant("goldCount"), (State?.myGold ?? 0).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A list window outside the stack (the battle's spell list, the bag's item window); one of each name.</summary>
-    public void ShowListWindow(string s)
+    /// <summary>
+    /// Opens a list window unless one of that name is open; a window that already plays its close clip has
+    /// left the list and does not count. Returns the window made (or the open one).
+    /// </summary>
+    public SceneObject? ShowListWindow(string s)
     {
-        if (Find(s) is not null) return;
+        listWindowList.RemoveAll(w => w.IsNull());
+        if (listWindowList.FirstOrDefault(w => w.Name == s) is { } open) return open;
         var window = Instantiate("UIPanel/" + s, centerPos, Quaternion.Identity, mother);
-        if (window is null) return;
+        if (window is null) return null;
         InterfaceParts.ScaleBy(window, multiRatio);
         window.Name = s;
         listWindowList.Add(window);
+        return window;
     }
 
     public void CloseListWindow()
     {
         if (listWindowList.Count > 0) listWindowList.RemoveAt(listWindowList.Count - 1);
     }
+
+    /// <summary>A list window that starts its close clip leaves the list at once.</summary>
+    public void CloseListWindow(SceneObject window) => listWindowList.Remove(window);
 }

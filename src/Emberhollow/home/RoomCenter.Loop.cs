@@ -359,8 +359,10 @@ public sealed partial class RoomCenter
     {
         CreateWindow("pausePanel");
         if (!worldEvent.IsNull()) worldEvent!.Enabled = false;
-        InterfaceParts.Target(Find("button_toTitle"), Object);
-        InterfaceParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        var pause = OpenWindow("pausePanel");
+        InterfaceParts.Target(pause?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(pause?.FindDescendant("button_resume"), Object);
     }
 
     [Message]

@@ -55,6 +55,9 @@ public sealed partial class RoomCenter
         return window;
     }
 
+    /// <summary>The open window of that name on the stack; a namesake already closing has left the stack.</summary>
+    public SceneObject? OpenWindow(string name) => panelList.LastOrDefault(w => !w.IsNull() && w.Name == name);
+
     /// <summary>The guide script hears every window the home opens.</summary>
     private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
 

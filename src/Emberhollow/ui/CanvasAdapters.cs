@@ -11,6 +11,7 @@ internal sealed class CanvasLabelText(Label label) : ITextLabel
     public string Text { get => label.Text; set => label.Text = value; }
     public FontAsset? Font { get => label.Font; set => label.Font = value; }
     public int FontSize { get => label.FontSize; set => label.FontSize = value; }
+    public void ShowFitted(string text) => label.ShowFitted(text);
 }
 
 internal sealed class CanvasButtonClick(Button button) : IClickComponent
