@@ -16,14 +16,19 @@ public sealed class MessageDispatcher
 
     internal MessageDispatcher(World world) => _world = world;
 
-    public bool Send(SceneObject target, string method, object? argument)
+    /// <summary>
+    /// Calls the handlers of that name on the target's behaviours. A message an active object does not
+    /// handle is a warning counted like an error (a mistyped name), naming the sender: the given one, else
+    /// the behaviour whose code is running. Where a message may rightly find no one, say so.
+    /// </summary>
+    public bool Send(SceneObject target, string method, object? argument, Behaviour? sender = null, bool mayBeUnheard = false)
     {
         if (!target.IsAlive || !target.ActiveInHierarchy)
         {
             if (_world.Log.Shows(LogLevel.Debug)) _world.Log.Debug($"message {method} to inactive or destroyed \"{target.Name}\" dropped");
             return false;
         }
-        bool any = false;
+        bool any = false, named = false;
         // Behaviours added by a handler are not reached by this message (they were not there when it was sent).
         var behaviours = target.Behaviours;
         int count = behaviours.Count;
@@ -33,6 +38,7 @@ public sealed class MessageDispatcher
             if (!b.IsAlive) continue;
             var handlers = HandlersOf(b.GetType(), method);
             if (handlers.Length == 0) continue;
+            named = true;
             var chosen = Choose(handlers, argument);
             if (chosen == null)
             {
@@ -44,9 +50,17 @@ public sealed class MessageDispatcher
             try { chosen.Invoke(b, args); }
             catch (Exception e) { _world.ReportFault(b, "message " + method, e); }
         }
-        if (!any && _world.Log.Shows(LogLevel.Debug)) _world.Log.Debug($"message {method} to \"{target.Name}\" found no receiver");
+        if (!named)
+        {
+            string text = $"message {method} from {SenderText(sender ?? _world.RunningBehaviour)} to \"{target.Path}\" was heard by no one";
+            if (mayBeUnheard) _world.Log.Debug(text);
+            else _world.Log.CountedWarning(text);
+        }
         return any;
     }
+
+    private static string SenderText(Behaviour? sender) =>
+        sender is null ? "outside the frame's behaviours" : $"{sender.GetType().Name} on \"{(sender.Object?.Path ?? "?")}\"";
 
     /// <summary>Whether a behaviour type has a message handler of that name.</summary>
     public static bool HasHandler(Type type, string method) => HandlersOf(type, method).Length > 0;

@@ -276,6 +276,13 @@ public sealed class SceneObject
     /// </summary>
     public bool SendMessage(string method, object? argument = null) => World.Messages.Send(this, method, argument);
 
+    /// <summary>
+    /// As <see cref="SendMessage"/>, for a message that may rightly find no handler here (an optional
+    /// listener); its silence is not a fault.
+    /// </summary>
+    public bool SendMessageMayBeUnheard(string method, object? argument = null) =>
+        World.Messages.Send(this, method, argument, mayBeUnheard: true);
+
     public void Destroy() => World.Destroy(this);
 
     public override string ToString() => IsAlive ? Path : Path + " (destroyed)";

@@ -286,6 +286,7 @@ public sealed class World
         {
             var b = list[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
+            RunningBehaviour = b;
             try
             {
                 switch (call)
@@ -300,6 +301,7 @@ public sealed class World
                 ReportFault(b, call switch { FrameCalls.FixedStep => "fixed step", FrameCalls.Update => "update", _ => "late update" }, e);
             }
         }
+        RunningBehaviour = null;
     }
 
     /// <summary>
@@ -324,9 +326,14 @@ public sealed class World
         _pendingStarts.RemoveRange(kept + added, _pendingStarts.Count - kept - added);
     }
 
+    /// <summary>The behaviour whose code the frame is running (the sender of the messages it sends).</summary>
+    public Behaviour? RunningBehaviour { get; private set; }
+
     /// <summary>Runs game code, catching and logging its faults so that the frame goes on.</summary>
     public bool Guard(Behaviour b, string call, Action action)
     {
+        var outer = RunningBehaviour;
+        RunningBehaviour = b;
         try
         {
             action();
@@ -336,6 +343,10 @@ public sealed class World
         {
             ReportFault(b, call, e);
             return false;
+        }
+        finally
+        {
+            RunningBehaviour = outer;
         }
     }
 
