@@ -227,7 +227,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         mainCamera = cameraObj?.GetBehaviour<Camera>();
         mother = Find("Canvas");
         multiRatio = WindowScale.Of(Screen);
-        infoPopWindow = "UIPanel/infoPopWindow";
+        infoPopWindow = InfoPop.DefaultTemplate;
         talkWindow = "UIPanel/talkWindow_1";
         if (State is not { } state)
         {
