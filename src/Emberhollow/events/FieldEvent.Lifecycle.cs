@@ -342,6 +342,8 @@ public sealed partial class FieldEvent
     {
         cameraToObjTarget = null;
         cameraTargetMoving = false;
+        // The line the question was asked under would otherwise stay over the free field for good.
+        playCenter?.CloseTalkWindow();
         ReleaseAvatar(0.4f);
         eventStarting = false;
         step = 0;
