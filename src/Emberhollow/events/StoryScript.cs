@@ -283,7 +283,11 @@ public abstract partial class StoryScript : Behaviour
     {
         Log.Error($"{GetType().Name}: {what}; the episode hands back");
         skipTalkChecking = false;
-        if (!handedBack) EndEvent();
+        if (!handedBack)
+        {
+            if (HandBackPointNow is null) playCenter?.EventEnd();
+            EndEvent();
+        }
         Enabled = false;
     }
 

@@ -50,6 +50,7 @@ public class ContentCheckTests
         ["XML/warriorList.xml"] = "<Contents><Content><id>warrior_4</id></Content></Contents>",
         ["XML/magicPlanList.xml"] = "<Contents></Contents>",
         ["XML/shopItemList_1.txt"] = "herb-a",
+        ["XML/magicBook_1.txt"] = "/herb-a",
         ["Item/itemSprite_herb-a.svg"] = "<svg/>",
         ["Play/Item/herb.template.json"] = "{}",
         ["Play/Warrior/warrior_2.template.json"] = "{}",
@@ -137,6 +138,8 @@ public class ContentCheckTests
           "XML/fieldEventList.xml:5: row 3: unknown command word \"dance\"" },
         { "a reward without its row", "XML/fieldEventList.xml", Rows.Replace("<rewardNum>herb-a", "<rewardNum>stone-z"),
           "XML/fieldEventList.xml:5: row 3: the reward \"stone-z\" has no table row" },
+        { "a recipe without its row", "XML/magicBook_1.txt", "m#mnc/herb-a",
+          "XML/magicBook_1.txt:1: the recipe \"m#mnc\" has no row in XML/magicPlanList" },
         { "a shop stock without its picture", "Item/itemSprite_herb-a.svg", "",
           "XML/shopItemList_1.txt:1: the stock \"herb-a\" has no picture Item/itemSprite_herb-a" },
     };

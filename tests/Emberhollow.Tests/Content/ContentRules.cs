@@ -168,7 +168,7 @@ public sealed class EventListRule : IContentRule
     }
 }
 
-/// <summary>Every id a row, a reward or a shop list names has its table row and its picture or template.</summary>
+/// <summary>Every id a row, a reward, a recipe book or a shop list names has its table row and its picture or template.</summary>
 public sealed class NamedIdRule : IContentRule
 {
     public IEnumerable<ContentFault> Check(ContentSet content)
@@ -190,6 +190,16 @@ public sealed class NamedIdRule : IContentRule
                     yield return new(row.File, row.Line, $"row {row.Num}: the reward \"{id}\" has no picture Item/itemSprite_{id}");
             }
         }
+        foreach (var book in content.Store.ListFiles("XML", ".txt").Where(f => Path.GetFileName(f).StartsWith("magicBook_", StringComparison.Ordinal)))
+            foreach (var (id, kind) in Emberhollow.Home.RecipeBook.Read(content.Store.LoadText(book[..^4])))
+            {
+                if (kind == "magicPlan" && !plans.Contains(id)) yield return new(book, 1, $"the recipe \"{id}\" has no row in XML/magicPlanList");
+                else if (kind == "magicPlan" && !content.HasPicture("Magic/magicCircle_" + id.Split('_')[0]))
+                    yield return new(book, 1, $"the recipe \"{id}\" has no picture Magic/magicCircle_{id.Split('_')[0]}");
+                else if (kind == "item" && !items.Contains(id)) yield return new(book, 1, $"the recipe \"{id}\" has no row in XML/itemList");
+                else if (kind == "item" && !content.HasPicture("Item/itemSprite_" + id))
+                    yield return new(book, 1, $"the recipe \"{id}\" has no picture Item/itemSprite_{id}");
+            }
         foreach (var shop in content.Store.ListFiles("XML", ".txt").Where(f => Path.GetFileName(f).StartsWith("shopItemList_", StringComparison.Ordinal)))
         {
             string text = content.Store.LoadText(shop[..^4]) ?? "";

@@ -19,6 +19,7 @@ public sealed class Event_fixture : StoryScript
     public Action<IDictionary<string, AnswerRow>, Event_fixture> DeclareAnswer = (_, _) => { };
     public readonly List<string> Seen = new();
 
+    public override IEnumerable<string> SceneObjects => ["markA", "markB", "nowhere"];
     protected override StorySettings Configure() => Given;
     protected override string? ReadDialogue(string path) => Dialogue;
     protected override void DeclareSteps(StepTable steps) => Declare(steps, this);
@@ -158,6 +159,36 @@ public class StoryTemplateTests
         Assert.Equal(0f, script.speed);
         if (overshoots) Assert.True(at.X > goal.X + 0.05f, "a fast mover stops where the distance began to grow");
         else Assert.True(Vector3.Distance(at, goal) <= 0.05f + speed / 30f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void When_two_arrivals_fall_in_one_frame_the_class_order_says_which_goes_on_first(bool glideFirst)
+    {
+        var (host, _, script) = Attached(s =>
+        {
+            s.Given = new()
+            {
+                FrameOrder = glideFirst
+                    ? [FrameFeature.Tap, FrameFeature.Glide, FrameFeature.Mover]
+                    : [FrameFeature.Tap, FrameFeature.Mover, FrameFeature.Glide],
+            };
+            StepOnly(s,
+            [
+                new(() =>
+                {
+                    // Both goals are where camera and marker stand: each arrives on the next frame.
+                    s.CameraToTarget(s.playerObj);
+                    var marker = s.NeedObject("markA");
+                    s.MoveToPoint(marker, marker.Transform.Position, 1f);
+                }, Then.Camera),
+                new(() => s.Note(s.moving ? "glide" : "mover"), Then.After(60f)),
+                new(() => s.Note("the other"), Then.Stay),
+            ]);
+        }, "markA");
+        host.Step(3);
+        Assert.Equal([glideFirst ? "glide" : "mover", "the other"], script.Seen);
     }
 
     [Fact]
