@@ -351,7 +351,7 @@ public abstract partial class StoryScript : Behaviour
     [Message]
     public void CheckSkipTalk_component()
     {
-        if (touchLock || Point is not { } point || fileName.Length < 8) return;
+        if (touchLock || handedBack || Point is not { } point || fileName.Length < 8) return;
         string item = point.step >= 0 && point.step < point.myEvent.Length ? point.myEvent[point.step] : "";
         if (!item.Contains(SkipKey, StringComparison.Ordinal)) return;
         skipTalkChecking = true;

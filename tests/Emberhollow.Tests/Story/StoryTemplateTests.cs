@@ -103,25 +103,34 @@ public class StoryTemplateTests
     }
 
     [Theory]
-    [InlineData(0.01f)]
-    [InlineData(0.05f)]
-    public void A_glide_arrives_within_the_class_distance_on_the_destination_and_runs_the_next_sub_step(float arrival)
+    [InlineData(0.01f, false)]
+    [InlineData(0.05f, true)]
+    public void A_glide_arrives_within_the_class_distance_on_the_destination_and_runs_the_next_sub_step(float arrival, bool outCamera)
     {
         var (host, _, script) = Attached(s =>
         {
             s.Given = new() { ArrivalDistance = arrival, ZoomOnGlide = true };
-            StepOnly(s, [new(() => s.CameraToTarget(s.NeedObject("markA")), Then.Camera), new(() => s.Note("arrived"), Then.Stay)]);
+            StepOnly(s,
+            [
+                new(() => s.CameraToTarget(s.NeedObject("markA")), Then.Camera),
+                new(() => s.Note("arrived"), Then.After(60f)),
+                new(() => s.Note("back"), Then.Stay),
+            ]);
         }, "markA");
         var camera = host.World.Find("mainCamera")!;
         var lens = camera.GetBehaviour<Camera>()!;
         lens.OrthographicSize = 1.5f;
+        script.outCamera = outCamera;
         host.StepUntil(() => script.Seen.Count > 0, 6f, "the camera's arrival");
         Assert.Equal(script.cameraDestination, camera.Transform.Position);
         Assert.False(script.cameraMoving);
-        Assert.Equal(1.5f, lens.OrthographicSize);
+        // Toward a target the view widens by 0.05 a frame (to 2 at most) only while outCamera is set.
+        float wide = lens.OrthographicSize;
+        if (outCamera) Assert.InRange(wide, 1.55f, 2f);
+        else Assert.Equal(1.5f, wide);
         script.CameraToPlayer();
-        host.StepUntil(() => !script.cameraMoving, 6f, "the glide back");
-        Assert.True(lens.OrthographicSize < 1.5f && lens.OrthographicSize >= 1f);
+        host.StepUntil(() => script.Seen.Count > 1, 6f, "the glide back");
+        Assert.True(lens.OrthographicSize < wide && lens.OrthographicSize >= 1f, $"{wide} then {lens.OrthographicSize}");
         host.AssertNoErrors();
     }
 
