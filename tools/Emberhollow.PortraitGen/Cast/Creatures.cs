@@ -19,13 +19,15 @@ public static class Creatures
     public static Character BlackBird => Speaker("blackBird", (s, m) =>
     {
         const string black = "#2a2434", wing = "#3a3248";
-        s.Shape("M 44 196 Q 18 230 34 262 L 70 262 Q 64 220 60 192 Z", wing);
-        s.Shape("M 156 196 Q 182 230 166 262 L 130 262 Q 136 220 140 192 Z", wing);
-        s.Shape("M 40 262 Q 36 190 100 176 Q 164 190 160 262 Z", black);
-        s.Shape("M 70 262 Q 72 210 100 200 Q 128 210 130 262 Z", "#4a4258", outline: false);
-        s.Shape("M 92 74 Q 90 50 106 46 Q 100 58 112 62 Q 104 64 106 76 Z", black);
-        s.Ellipse(100, 122, 50, 46, black);
-        if (s.Outlined) s.Stroke("M 70 94 Q 86 82 104 82", "#5a5270", 3, 0.8);
+        s.Shape("M 94 76 Q 88 52 104 44 Q 100 58 114 58 Q 104 64 108 78 Z", black);
+        s.Shape("M 106 76 Q 112 60 124 62 Q 114 68 114 80 Z", black);
+        // One round body, head and chest together, as a small bird is.
+        s.Shape("M 100 70 C 148 70 160 108 154 146 C 176 176 182 226 178 262 L 22 262 C 18 226 24 176 46 146 C 40 108 52 70 100 70 Z", black);
+        s.Ellipse(100, 236, 44, 46, "#4a4258", outline: false);
+        s.Shape("M 46 168 Q 14 206 26 262 L 66 262 Q 54 220 58 174 Z", wing);
+        s.Shape("M 154 168 Q 186 206 174 262 L 134 262 Q 146 220 142 174 Z", wing);
+        s.Stroke("M 36 204 Q 36 232 42 256 M 164 204 Q 164 232 158 256", "#5a5270", 2.5, 0.8);
+        if (s.Outlined) s.Stroke("M 64 100 Q 78 82 100 80", "#5a5270", 3, 0.8);
         Face.Draw(s, new FaceSpec { Skin = black, Iris = "#f0c030", Brow = "#8a82a0", LashColour = "#d8d0e8", EyeDx = 20, EyeRx = 8, EyeRy = 10, EyeY = 116, MouthY = 142, Mouth = MouthKind.Beak, Beak = "#eaa030", Blush = true, MarkX = 150, MarkY = 80 }, m);
     });
 
@@ -40,6 +42,7 @@ public static class Creatures
         s.Shape("M 136 92 L 148 50 Q 128 60 118 84 Z", ice, outline: false);
         s.Shape("M 56 120 Q 56 82 100 80 Q 144 82 144 120 Q 156 140 160 156 Q 140 150 134 160 Q 120 176 100 176 Q 80 176 66 160 Q 60 150 40 156 Q 44 140 56 120 Z", fur);
         s.Stroke("M 100 88 L 100 102 M 94 92 L 106 98 M 106 92 L 94 98", ice, 2);
+        Body.FurCollar(s, "#eaf2fa", 184, 40);
         Face.Draw(s, new FaceSpec { Skin = fur, Iris = "#3a88c8", Brow = "#b8c8dc", EyeDx = 19, EyeY = 122, MouthY = 158, Mouth = MouthKind.Muzzle, MuzzleFill = "#ffffff", Nose = "#3a4a6a", MarkX = 150 }, m);
     });
 
@@ -149,7 +152,8 @@ public static class Creatures
     {
         string dark = Colour.Darker(feather, 0.2);
         if (king) s.Shape("M 20 262 Q 24 196 100 182 Q 176 196 180 262 Z", "#8a2a3a");
-        s.Shape("M 36 262 L 40 226 L 52 232 L 54 206 L 68 214 Q 100 176 132 214 L 146 206 L 148 232 L 160 226 L 164 262 Z", feather);
+        s.Shape("M 28 262 Q 26 226 44 212 L 42 198 L 58 204 Q 74 184 100 182 Q 126 184 142 204 L 158 198 L 156 212 Q 174 226 172 262 Z", feather);
+        s.Stroke("M 60 230 L 66 244 M 140 230 L 134 244 M 96 226 L 100 240", dark, 2.5, 0.8);
         s.Shape("M 84 80 L 74 48 L 92 66 L 96 38 L 106 64 L 122 44 L 116 78 Z", dark);
         s.Shape("M 52 124 Q 50 80 100 76 Q 150 80 148 124 L 156 136 L 146 140 Q 146 166 120 176 L 124 184 L 108 178 Q 100 180 92 178 L 76 184 L 80 176 Q 54 166 54 140 L 44 136 Z", feather);
         s.Ellipse(78, 136, 12, 6, "#4a3a5a", outline: false, opacity: 0.35, shade: false);
@@ -249,9 +253,13 @@ public static class Creatures
     public static Character OwlGranny => Speaker("owlGranny", (s, m) =>
     {
         const string brown = "#a27c5a", disc = "#eadcc4";
-        Body.Torso(s, brown, 188, 1.02);
-        s.Shape("M 26 262 Q 30 200 100 190 Q 170 200 174 262 L 150 262 L 100 232 L 50 262 Z", "#b0444a");
-        for (int i = 0; i < 6; i++) s.Stroke(D($"M {58 + i * 17} 214 L {62 + i * 17} 222"), "#f0d8a0", 2);
+        Body.Torso(s, brown, 170, 1.02);
+        s.Shape("M 74 262 Q 80 222 100 204 Q 120 222 126 262 Z", "#eadcc4", outline: false);
+        // A knitted shawl over the shoulders, knotted at the breast.
+        s.Shape("M 18 262 Q 18 204 100 194 Q 182 204 182 262 L 132 262 Q 118 236 100 222 Q 82 236 68 262 Z", "#b0444a");
+        s.Stroke("M 30 240 Q 50 210 100 204 Q 150 210 170 240", "#e8c890", 2.5, 0.8);
+        s.Stroke("M 96 228 L 90 250 M 104 228 L 110 250", "#b0444a", 4);
+        s.Circle(100, 224, 7, "#c8545a");
         s.Shape("M 58 92 L 50 58 L 80 80 Z", brown);
         s.Shape("M 142 92 L 150 58 L 120 80 Z", brown);
         s.Ellipse(100, 128, 50, 50, brown);

@@ -42,7 +42,7 @@ public static class Heroine
 
         Hair.Fringe(s, HairColour);
         Hair.SideLocks(s, HairColour, grown ? 176 : 166);
-        Face.Draw(s, new FaceSpec { Skin = Skin, Iris = "#a0582c", Brow = HairColour, EyeRy = grown ? 8 : 8.5, MouthY = grown ? 152 : 150, MarkX = 150 }, m);
+        Face.Draw(s, new FaceSpec { Skin = Skin, Iris = "#a0582c", Brow = "#4a2418", EyeRy = grown ? 8 : 8.5, MouthY = grown ? 152 : 150, MarkX = 150 }, m);
 
         Hat(s, grown);
     }

@@ -43,10 +43,9 @@ public static class People
         const string hair = "#9cc4e8", skin = Fair;
         Hair.Twintails(s, hair, 232);
         Body.Torso(s, "#2e6a9a", 188);
-        s.Shape("M 50 200 Q 100 180 150 200 Q 140 214 100 212 Q 60 214 50 200 Z", "#f4f8fc");
         Body.Neck(s, skin, 156, 10);
-        s.Shape("M 58 200 Q 100 186 142 200 Q 132 210 100 208 Q 68 210 58 200 Z", "#f4f8fc");
-        Body.Gem(s, 100, 208, 5, "#7ad0f0");
+        Body.FurCollar(s, "#f4f8fc", 194, 42);
+        Body.Gem(s, 100, 212, 5, "#7ad0f0");
         Body.Head(s, skin, 37.5, 80, 124, 167);
         Hats.FoxEars(s, "#f4f8fc", "#a8d8f0");
         Hair.Fringe(s, hair);

@@ -9,8 +9,8 @@ public static class Body
     /// <summary>Shoulders and chest from y = top to the bottom edge; width 1 is an ordinary build.</summary>
     public static void Torso(Svg s, string colour, double top = 188, double width = 1)
     {
-        double w = 74 * width;
-        s.Shape(D($"M {100 - w - 4} 262 Q {100 - w} {top + 10} {100 - w * 0.35} {top} L {100 + w * 0.35} {top} Q {100 + w} {top + 10} {100 + w + 4} 262 Z"), colour);
+        double w = 80 * width;
+        s.Shape(D($"M {100 - w} 262 C {100 - w} {top + 36} {100 - w * 0.8} {top + 14} {100 - w * 0.42} {top + 8} Q {100 - w * 0.22} {top + 3} {100 - w * 0.16} {top} L {100 + w * 0.16} {top} Q {100 + w * 0.22} {top + 3} {100 + w * 0.42} {top + 8} C {100 + w * 0.8} {top + 14} {100 + w} {top + 36} {100 + w} 262 Z"), colour);
     }
 
     public static void Neck(Svg s, string skin, double top = 156, double half = 11)
@@ -35,6 +35,21 @@ public static class Body
     public static void Vee(Svg s, string colour, double top = 186, double half = 16, double depth = 20)
     {
         s.Shape(D($"M {100 - half} {top} L 100 {top + depth} L {100 + half} {top} Q 100 {top + 6} {100 - half} {top} Z"), colour);
+    }
+
+    /// <summary>A fluffy fur collar along the base of the neck: one outline with a scalloped lower edge.</summary>
+    public static void FurCollar(Svg s, string colour, double y = 196, double half = 44)
+    {
+        double Edge(double t) => y + Math.Sin(t * Math.PI) * 10;
+        var d = new List<string> { D($"M {100 - half} {y - 6} Q 100 {y + 4} {100 + half} {y - 6}") };
+        d.Add(D($"Q {100 + half + 8} {y} {100 + half} {Edge(1) + 6}"));
+        for (int i = 8; i > 0; i--)
+        {
+            double t1 = i / 8.0, t0 = (i - 1) / 8.0, x0 = 100 - half + 2 * half * t0, xm = 100 - half + half * (t0 + t1);
+            d.Add(D($"Q {xm} {Edge((t0 + t1) / 2) + 16} {x0} {Edge(t0) + 6}"));
+        }
+        d.Add(D($"Q {100 - half - 8} {y} {100 - half} {y - 6} Z"));
+        s.Shape(string.Join(" ", d), colour);
     }
 
     /// <summary>A round brooch or button with a highlight.</summary>

@@ -15,7 +15,7 @@ public static class Hair
     /// <summary>Soft bangs over the forehead, locks pointing down.</summary>
     public static void Fringe(Svg s, string c)
     {
-        s.Shape("M 58 126 Q 54 88 82 79 Q 100 74 118 79 Q 146 88 142 126 Q 138 112 132 102 Q 130 112 122 118 Q 124 106 116 98 Q 108 112 96 116 Q 100 106 94 98 Q 86 110 74 114 Q 78 106 76 100 Q 66 110 58 126 Z", c);
+        s.Shape("M 58 128 C 52 92 70 76 100 76 C 130 76 148 92 142 128 Q 140 112 134 106 Q 133 112 129 118 Q 125 108 120 104 Q 118 112 112 119 Q 108 108 103 105 Q 100 112 94 119 Q 90 108 85 105 Q 82 111 76 117 Q 73 109 67 106 Q 60 114 58 128 Z", c);
         Shine(s, c);
     }
 
