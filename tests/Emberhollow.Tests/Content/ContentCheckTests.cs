@@ -153,6 +153,12 @@ public class ContentCheckTests
           "SpecialEvent/end_1_cn.txt:1: \"@\" ends the text" },
         { "a scene without its name", "XML/nameList_cn.txt", "heroin:茉茉\nheroin14:茉茉\nblackBird:乌豆",
           "Scenes/Field_test.scene.json:1: the scene Field_test has no entry in XML/nameList_cn" },
+        { "a name the code finds twice in a scene", "Scenes/Field_test.scene.json",
+          Sound()["Scenes/Field_test.scene.json"].Replace("{ \"name\": \"runaPoint_0\" },", "{ \"name\": \"runaPoint_0\" }, { \"name\": \"iniPos\" }, { \"name\": \"iniPos\" },"),
+          "Scenes/Field_test.scene.json:1: \"iniPos\" occurs 2 times in Field_test" },
+        { "a pet's namesake that can be removed", "Scenes/Field_test.scene.json",
+          Sound()["Scenes/Field_test.scene.json"].Replace("{ \"name\": \"runaPoint_0\" },", "{ \"name\": \"runaPoint_0\" }, { \"name\": \"warrior_9\", \"behaviours\": [ { \"type\": \"DestroyEvent\" } ] },"),
+          "Scenes/Field_test.scene.json:1: \"warrior_9\" in Field_test is named like a pet and carries a DestroyEvent" },
         { "a shop stock without its picture", "Item/itemSprite_herb-a.svg", "",
           "XML/shopItemList_1.txt:1: the stock \"herb-a\" has no picture Item/itemSprite_herb-a" },
     };

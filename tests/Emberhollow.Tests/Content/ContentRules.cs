@@ -235,7 +235,7 @@ public static class ContentChecker
     [
         new StoryClassRule(), new EventStepRule(), new SkipReachRule(), new DialogueColonRule(), new SpeakerRule(),
         new EpisodeSceneRule(), new EventListRule(), new NamedIdRule(), new ShownLineRule(), new GrownUpKeyRule(),
-        new ItemIdRule(), new FrameTextRule(), new SceneNameRule(),
+        new ItemIdRule(), new FrameTextRule(), new SceneNameRule(), new SceneNamesRule(),
     ];
 
     public static List<ContentFault> Run(ContentSet content) => Rules.SelectMany(r => r.Check(content)).Distinct().ToList();
@@ -347,5 +347,29 @@ public sealed class SceneNameRule : IContentRule
             foreach (var (language, names) in content.NameTables)
                 if (NameTable.Lookup(names, scene.Name) == "")
                     yield return new(scene.File, 1, $"the scene {scene.Name} has no entry in XML/nameList_{language}");
+    }
+}
+
+/// <summary>The names the code finds by name occur once in a scene, and no object named like a pet id carries a DestroyEvent.</summary>
+public sealed class SceneNamesRule : IContentRule
+{
+    public static readonly string[] FoundByName =
+    [
+        "bird", "stick", "robe", "hat", "skirt", "player", "mainCamera", "PlayCenter", "Canvas", "MainPanel", "SubPanel",
+        "centerPos", "iniPos", "iniDestination", "warpGate", "warpingPoint", "MapCenter", "infoPopText", "button_pause",
+        "button_bag", "button_toHome", "button_tent", "button_history", "button_minimap", "button_magic", "button_slot_0",
+        "button_slot_1", "button_slot_2", "whiteScreenEffect", "goal", "springDoor",
+    ];
+
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        foreach (var scene in content.Scenes)
+        {
+            foreach (var name in FoundByName.Where(n => scene.NameCounts.GetValueOrDefault(n) > 1))
+                yield return new(scene.File, 1, $"\"{name}\" occurs {scene.NameCounts[name]} times in {scene.Name}; the code finds it by name");
+            if (scene.Carrying.TryGetValue("DestroyEvent", out var removable))
+                foreach (var pet in removable.Where(n => System.Text.RegularExpressions.Regex.IsMatch(n, @"^warrior_\d+$")))
+                    yield return new(scene.File, 1, $"\"{pet}\" in {scene.Name} is named like a pet and carries a DestroyEvent");
+        }
     }
 }
