@@ -29,6 +29,10 @@ public sealed class Event_fixture : StoryScript
     public SceneObject NeedObject(string name) => Need(name);
     public void AskIt(string yes, string no) => Ask(134, yes, no);
     public void GoHomeNow() => GoHome();
+    public void AskVertical(int yesLabel, int noLabel) => Ask(134, "Yes", "No", vertical: true, yesLabel, noLabel);
+    public void Fame(int amount) => ChangeFame(amount);
+    public void Black() => BlackFlash(0.1f, 0.1f, 1f);
+    public void Fade() => FadeMusic(runsStep: true);
 }
 
 /// <summary>The story-script template on a point placed for the test in the forest.</summary>
@@ -244,6 +248,57 @@ public class StoryTemplateTests
         host.StepSeconds(0.2f);
         Assert.Equal(1f, script.player.animator.Speed);
         Assert.Contains("explosion_1", FieldHosts.Sounds(host));
+    }
+
+    // ---- the helpers ----
+
+    [Fact]
+    public void The_music_fade_counts_frames_down_to_its_threshold_then_runs_the_next_sub_step()
+    {
+        var (host, _, script) = Attached(s => StepOnly(s, [new(s.Fade, Then.After(600f)), new(() => s.Note("quiet"), Then.Stay)]));
+        var audio = FieldHosts.State(host).Audio!;
+        audio.Volume = 1f;
+        host.Step(31);
+        Assert.InRange(audio.Volume, 0.2f, 0.25f);
+        Assert.Empty(script.Seen);
+        host.StepSeconds(1.2f);
+        Assert.Equal(0f, audio.Volume);
+        Assert.Equal(["quiet"], script.Seen);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.98f)]
+    [InlineData(2f, 1.02f)]
+    public void A_size_change_scales_by_its_rate_each_frame_until_it_passes_the_goal(float percent, float rate)
+    {
+        var (host, _, script) = Attached(s => s.Dialogue = "heroin_normal:一", "markA");
+        host.Step();
+        var marker = host.World.Find("markA")!;
+        script.Minimize(marker, percent, rate);
+        host.StepSeconds(2f);
+        Assert.False(script.minimizing);
+        float x = marker.Transform.LocalScale.X;
+        Assert.True(rate < 1f ? x <= percent && x > percent * rate : x >= percent && x < percent * rate, $"{x}");
+    }
+
+    [Fact]
+    public void Fame_notices_black_flashes_and_the_vertical_window_with_the_script_labels()
+    {
+        var (host, _, script) = Attached(s => s.Dialogue = "heroin_normal:一");
+        host.Step();
+        var state = FieldHosts.State(host);
+        float fame = state.fame;
+        script.Fame(-2);
+        Assert.Equal(fame - 2, state.fame);
+        Assert.Equal(state.GetInfoText(StoryScript.FameLossInfo).Replace("#power", "2"),
+            Emberhollow.UI.InterfaceParts.Text(host.World.Find("infoPopText")));
+        script.Black();
+        Assert.Equal(0f, host.World.Find("whiteScreenEffect")!.GetBehaviour<WhiteScreenEffect>()!.mainColor);
+        script.AskVertical(1, 2);
+        var window = FieldHosts.Center(host).nowPanel!;
+        Assert.Equal(state.GetUIText(1), Emberhollow.UI.InterfaceParts.Text(window.FindDescendant("button_yes")!.FindChild("Text")));
+        Assert.Equal(state.GetUIText(2), Emberhollow.UI.InterfaceParts.Text(window.FindDescendant("button_no")!.FindChild("Text")));
+        Assert.True(script.asking);
     }
 
     // ---- answers and hand-backs ----
