@@ -19,6 +19,17 @@ public interface ISoundSource
     void Stop();
 }
 
+/// <summary>
+/// What the game state and the windows below the event code need of the guide script that lives on the
+/// game-state object: its place, its file, and the button presses it waits for.
+/// </summary>
+public interface IGuideScript
+{
+    int nowEventStep { get; set; }
+    void SetEventFile();
+    void ReportedCommand(string cm, string value);
+}
+
 /// <summary>A text label of the interface.</summary>
 public interface ITextLabel
 {
