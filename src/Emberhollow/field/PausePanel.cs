@@ -109,7 +109,7 @@ public sealed class PausePanel : Behaviour
     [Message]
     public void ShowGooglePlay()
     {
-        if (Find("RoomCenter") is { } home) home.SendMessage("CreateWindow", "googleplayPanel");
-        else Find(PlayCenter.ObjectName)?.SendMessage("CreateWindow", "googleplayPanel");
+        if (Find("RoomCenter") is { } home) home.SendMessage(ControllerMessages.CreateWindow, "googleplayPanel");
+        else Find(PlayCenter.ObjectName)?.SendMessage(ControllerMessages.CreateWindow, "googleplayPanel");
     }
 }

@@ -150,10 +150,14 @@ public sealed class GooglePlayMenuPanel : Behaviour
             close.targetObj = controller;
     }
 
+    /// <summary>The store's score board and achievements; nothing in the game hears them.</summary>
+    public const string ShowLeaderBoardMessage = "ShowLeaderBoard";
+    public const string ShowAchievementMessage = "ShowAchievement";
+
     /// <summary>No behaviour answers the score board or the achievements; the messages go out all the same.</summary>
     [Message]
-    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowLeaderBoard");
+    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard(ShowLeaderBoardMessage);
 
     [Message]
-    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowAchievement");
+    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard(ShowAchievementMessage);
 }

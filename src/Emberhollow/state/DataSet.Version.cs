@@ -36,7 +36,10 @@ public sealed partial class DataSet
         if (outcome.UpdateDue) ShowUpdatePop();
     }
 
+    /// <summary>The title's update offer, heard by the title scene on "mainCamera".</summary>
+    public const string ShowUpdatePanelMessage = "ShowUpdatePanel";
+
     /// <summary>Asks the title to offer the store page.</summary>
     [Message]
-    public void ShowUpdatePop() => Find("mainCamera")?.SendMessage("ShowUpdatePanel");
+    public void ShowUpdatePop() => Find("mainCamera")?.SendMessage(ShowUpdatePanelMessage);
 }
