@@ -3,7 +3,7 @@ using Emberhollow.Platform;
 namespace Emberhollow.State;
 
 // What the game state and its widgets need of the audio source and of the interface. The engine's
-// canvas elements meet the interface contracts through small adapters (InterfaceParts), so game
+// canvas elements meet the interface contracts through small adapters (InterfaceContracts), so game
 // code reads labels, buttons and fields the same way whatever element class a scene uses.
 
 /// <summary>The one audio source of music and effects, on the game-state object.</summary>

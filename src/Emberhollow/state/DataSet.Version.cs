@@ -1,6 +1,5 @@
 using System.Collections;
 using Emberhollow.Platform;
-using Emberhollow.UI;
 
 namespace Emberhollow.State;
 
@@ -14,7 +13,7 @@ public sealed partial class DataSet
     /// </summary>
     public IEnumerator CheckVersion()
     {
-        string label = InterfaceParts.Label(Find("ver"))?.Text ?? "";
+        string label = InterfaceContracts.Label(Find("ver"))?.Text ?? "";
         if (!VersionList.TryReadOwn(label, out decimal own))
         {
             Log.Warning($"version check skipped: the label \"ver\" holds no version");
