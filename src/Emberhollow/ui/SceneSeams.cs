@@ -22,6 +22,8 @@ public interface IFieldScene
     WindowStack Windows { get; }
     bool eventing { get; set; }
     bool tenting { get; }
+    /// <summary>The field's own music.</summary>
+    string bgm { get; }
     SceneObject? nowEventPoint { get; }
     void CreateWindow(string panelName);
 }
