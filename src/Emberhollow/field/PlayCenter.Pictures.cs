@@ -19,7 +19,7 @@ public sealed partial class PlayCenter
         if (panel is null) return;
         InterfaceParts.ScaleBy(panel, multiRatio);
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
-        panel.SendMessage("SetImage", imageName);
+        panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
         nowBlackImagePanel = panel;
     }
@@ -30,12 +30,12 @@ public sealed partial class PlayCenter
     private SceneObject? OpenPicture => nowBlackImagePanel.IsNull() ? Find("blackImagePanel") : nowBlackImagePanel;
 
     [Message]
-    public void SetBlackImagePanel(string imageName) => OpenPicture?.SendMessage("SetImage", imageName);
+    public void SetBlackImagePanel(string imageName) => OpenPicture?.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
 
     [Message]
     public void CloseBlackImagePanel()
     {
-        OpenPicture?.SendMessage("CloseWindow");
+        OpenPicture?.SendMessage(nameof(BlackImagePanel.CloseWindow));
         nowBlackImagePanel = null;
     }
 
