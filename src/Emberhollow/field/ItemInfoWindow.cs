@@ -256,7 +256,8 @@ public sealed class ItemInfoWindow : Behaviour
     {
         if (!battle)
         {
-            Find("bagWindow")?.SendMessage(nameof(BagWindow.SetItemList));
+            // The bag this window belongs to, never a namesake still playing its close clip.
+            (Field?.nowBagWindow ?? Find("bagWindow"))?.SendMessage(nameof(BagWindow.SetItemList));
             return;
         }
         if (Field is not { } field) return;
