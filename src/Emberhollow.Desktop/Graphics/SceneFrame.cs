@@ -34,8 +34,8 @@ public sealed record CameraView(
     int TargetHeight = 256);
 
 /// <summary>
-/// A solid shape: a primitive or a model file, placed by an engine local-to-world matrix. A model's
-/// parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
+/// A solid shape: a generated shape, a primitive or a model file, placed by an engine local-to-world
+/// matrix. A model's parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
 /// </summary>
 public sealed record MeshItem(
     PrimitiveShape? Shape,
@@ -45,7 +45,8 @@ public sealed record MeshItem(
     string? TextureFile,
     int Layer = 0,
     bool Unlit = false,
-    IReadOnlyList<Color4>? PartColours = null);
+    IReadOnlyList<Color4>? PartColours = null,
+    Emberhollow.Platform.Rendering.GeneratedShape? Generated = null);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
 public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);

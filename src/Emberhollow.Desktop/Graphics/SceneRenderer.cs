@@ -13,6 +13,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly PictureCache pictures;
     readonly PrimitiveMeshes meshes = new();
+    readonly ShapeMeshes shapes = new();
     readonly LitShader shader = new();
     readonly ModelCache models;
     readonly Texture2D blank;
@@ -173,7 +174,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         ref var material = ref item.Unlit ? ref unlit : ref lit;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour.ToRaylib();
-        if (item.Shape is { } shape)
+        if (item.Generated is { } generated)
+        {
+            shapes.Draw(generated, material, model);
+            DrawnMeshes++;
+        }
+        else if (item.Shape is { } shape)
         {
             meshes.Draw(shape, material, model);
             DrawnMeshes++;
@@ -253,5 +259,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(softDot);
         shader.Dispose();
         meshes.Dispose();
+        shapes.Dispose();
     }
 }

@@ -148,7 +148,13 @@ public sealed partial class FieldEvent
         if (turnRing.IsNull() && World.Loader.TemplateExists(TurnRingTemplate))
             turnRing = Instantiate(TurnRingTemplate, Transform.Position, Angles.FromEuler(new Vector3(-90, 0, 0)));
         if (playCenter is not null) playCenter.reflect2On = false;
-        if (State is not { } state || state.nowHp <= 0f) return;
+        if (State is not { } state) return;
+        if (state.nowHp <= 0f)
+        {
+            // Nothing else would ever end a fight she can no longer take part in.
+            if (AvatarReady) player!.FallAtZeroHp();
+            return;
+        }
         player?.Animate("idle_battle", 0.2f);
         if (animalTurnChecking) PetStep();
         if (battleAction) return;
@@ -327,8 +333,7 @@ public sealed partial class FieldEvent
             playCenter.ShowInfoPopWindow(NoManaInfo);
             return;
         }
-        playCenter.ShowListWindow("magicListWindow");
-        Find("magicListWindow")?.SendMessage("SetMother", Object);
+        playCenter.ShowListWindow("magicListWindow")?.SendMessage("SetMother", Object);
     }
 
     /// <summary>A spell slot chosen in the spell list (its power and cost are already set).</summary>
@@ -354,6 +359,8 @@ public sealed partial class FieldEvent
 
     partial void PutMagicCircle()
     {
+        // Outside a battle the list waits for the spell's outcome: the glide to the monster must not move it on.
+        if (!battleMode) dontNext = true;
         if (!obj.IsNull() && !playerObj.IsNull()) FaceTowards(playerObj!, obj!.Transform.Position);
         string[] rings = SlotRings();
         if (rings[0].Contains("c6", StringComparison.Ordinal) || rings[0].Contains("c7", StringComparison.Ordinal))

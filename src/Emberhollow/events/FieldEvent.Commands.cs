@@ -23,6 +23,9 @@ public sealed partial class FieldEvent
 
     private Dictionary<string, Action<string[]>> Words => _words ??= BuildWords();
 
+    /// <summary>The command words a list may use (the content checks read them).</summary>
+    public static IReadOnlyCollection<string> CommandWords => new FieldEvent().Words.Keys;
+
     private Dictionary<string, Action<string[]>> BuildWords()
     {
         var words = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)

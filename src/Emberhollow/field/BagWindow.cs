@@ -141,8 +141,7 @@ public sealed class BagWindow : Behaviour
         int comma = s.IndexOf(',', StringComparison.Ordinal);
         nowItemID = comma < 0 ? s : s[..comma];
         if (Field is not { } field || State is not { } state) return;
-        field.ShowListWindow("itemInfoWindow");
-        var window = Find("itemInfoWindow");
+        var window = field.ShowListWindow("itemInfoWindow");
         if (window is null) return;
         if (battle) window.SendMessage("SetBattle");
         else if (ItemTypeOf(state, nowItemID).Contains("pocket", StringComparison.Ordinal))

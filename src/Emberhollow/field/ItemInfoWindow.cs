@@ -97,7 +97,11 @@ public sealed class ItemInfoWindow : Behaviour
         Close();
     }
 
-    private void Close() => InterfaceParts.PlayClose(Object.FindChild("itemInfoWindow_sub"), "getItemWindow_close", Object);
+    private void Close()
+    {
+        Field?.CloseListWindow(Object);
+        InterfaceParts.PlayClose(Object.FindChild("itemInfoWindow_sub"), "getItemWindow_close", Object);
+    }
 
     private static float Number(string power) =>
         float.TryParse(power, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) ? p : 0f;

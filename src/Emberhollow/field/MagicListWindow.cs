@@ -129,7 +129,7 @@ public sealed class MagicListWindow : Behaviour
     public void CloseWindow()
     {
         if (!useOK) InterfaceParts.SetInteractable(playCenter?.cInfoButton, true);
+        playCenter?.CloseListWindow(Object);
         InterfaceParts.PlayClose(Object.FindChild(SubName), PlayCenter.WindowCloseState, Object);
-        playCenter?.CloseListWindow();
     }
 }

@@ -117,7 +117,8 @@ public sealed partial class PlayCenter
         attackWindow.Name = "attackWindow";
         InterfaceParts.ScaleBy(attackWindow, multiRatio);
         if (nowEventPoint is null) return;
-        foreach (string button in AttackButtons) InterfaceParts.Target(Find(button), nowEventPoint);
+        // The window just made, never a predecessor of the same name that still plays its close clip.
+        foreach (string button in AttackButtons) InterfaceParts.Target(attackWindow.FindChild(button), nowEventPoint);
     }
 
     public bool AttackWindowOpen => !attackWindow.IsNull();

@@ -22,7 +22,8 @@ public sealed partial class PlayCenter
         movingCheck = false;
         EventStart();
         CreateQuestionPanel(Object, nameof(GoHome), GoHomeQuestionText);
-        if (InterfaceParts.Button(Find("button_no")) is { } no)
+        // The question just made, never one still playing its close clip.
+        if (InterfaceParts.Button(nowPanel?.FindDescendant("button_no")) is { } no)
         {
             no.targetObj = Object;
             no.functionName = nameof(CloseGoHomeWindow);

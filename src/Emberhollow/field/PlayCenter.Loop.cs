@@ -15,9 +15,7 @@ public sealed partial class PlayCenter
     public const float RemarkPeriod = 4f;
 
     /// <summary>The field is free: nothing holds the heroine, no window is open, nothing is locked.</summary>
-    public bool FieldIsFree =>
-        player is { } p && !p.IsNull() && !playerObj.IsNull() && !p.cameraDontMove && !eventing && sportMode < 0
-        && panelList.Count == 0 && !p.eventing && !lockToHome && !lockTent;
+    public bool FieldIsFree => Lock.IsFree;
 
     private bool TapInOneFrame => Input.PointerDown && Input.PointerUp && !Input.PointerHeld;
 
@@ -154,8 +152,9 @@ public sealed partial class PlayCenter
     {
         State?.PlaySound("buttonTouch_1");
         CreateWindow("pausePanel");
-        InterfaceParts.Target(Find("button_toTitle"), Object);
-        InterfaceParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        InterfaceParts.Target(nowPanel?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(nowPanel?.FindDescendant("button_resume"), Object);
         if (player is { } p && !p.IsNull())
         {
             p.StandStill();

@@ -39,6 +39,8 @@ public sealed partial class Player_play
     public string registeredSound = "";
     public SceneObject? defRingEffect;
     public SceneObject? agilityRingEffect;
+    /// <summary>The defeat path has run in this scene: she is on her way home and it must not run twice.</summary>
+    public bool defeated;
 
     private FieldEvent? BattlePoint =>
         playCenter is null || playCenter.nowEventPoint.IsNull() ? null : playCenter.nowEventPoint!.GetBehaviour<FieldEvent>();
@@ -71,17 +73,20 @@ public sealed partial class Player_play
         var point = BattlePoint;
         if (point is not null) point.animalTurnChecking = true;
         BeginDash(enemy);
-        dashAttackDamage = (State?.attackPoint ?? 0f) + 6f;
-        if (punchCritical && Random.Range(0, 100) < 40)
-        {
-            dashAttackDamage *= 3f;
-            if (enemy.GetBehaviour<Warrior>() is { } w) w.criMessage = true;
-        }
+        dashAttackDamage = CriticalBlow(enemy, (State?.attackPoint ?? 0f) + 6f);
         iniBattlePos = Transform.Position;
         warriorObj = enemy;
         attackDestination = (Transform.Position + 4f * enemy.Transform.Position) / 5f;
         animator?.Play("attackJump");
         if (ridingMode && !animal.IsNull()) Emberhollow.Platform.Animation.ActorAnimation.Play(animal!, "run", 0f);
+    }
+
+    /// <summary>With the critical-blow equipment 40 % of blows and pet dashes do three times the damage; only those read as critical.</summary>
+    private float CriticalBlow(SceneObject enemy, float damage)
+    {
+        if (!punchCritical || Random.Range(0, 100) >= 40) return damage;
+        if (enemy.GetBehaviour<Warrior>() is { } w) w.criMessage = true;
+        return damage * 3f;
     }
 
     private void BeginDash(SceneObject enemy)
@@ -225,6 +230,16 @@ public sealed partial class Player_play
     public static int DodgeThreshold(float f, float maxHp) =>
         f > 0.5f * maxHp ? 25 : f > 0.2f * maxHp ? 32 : f > 0.1f * maxHp ? 40 : 50;
 
+    /// <summary>
+    /// Her HP is already gone when a turn is to be chosen (a fight paid down to 0 HP, or one begun at 0 HP):
+    /// the 0-HP rules run at once, since no blow of the enemy would ever come to run them.
+    /// </summary>
+    public void FallAtZeroHp()
+    {
+        if (defeated || State is not { } state) return;
+        Fall(state, BattlePoint);
+    }
+
     private void Fall(DataSet state, FieldEvent? point)
     {
         if (point is { pandaMode: true })
@@ -242,6 +257,8 @@ public sealed partial class Player_play
             return;
         }
         state.nowHp = 0f;
+        defeated = true;
+        playCenter?.CloseAttackWindow();
         playCenter?.ShowTalkWindow(TextTable.Line(state.fieldEventTalk_txt, DefeatLine), DefeatKey);
         state.loseReturn = true;
         playCenter?.GoHome();

@@ -45,9 +45,11 @@ public sealed partial class Player_play : Behaviour
     public int nowDestNum;
     public PlayCenter? playCenter;
     public List<SceneObject> wayPointList = new();
-    public bool eventing;
+    public bool eventing { get => EventingFlag.On; set => EventingFlag.Set(value, this); }
     public Animator? animator;
-    public bool cameraDontMove;
+    public bool cameraDontMove { get => CameraHold.On; set => CameraHold.Set(value, this); }
+    public LockFlag EventingFlag { get; } = new();
+    public LockFlag CameraHold { get; } = new();
     public bool commandMoving;
     public bool waitIdleMotion;
     public DataSet? dataSet;
@@ -233,8 +235,7 @@ public sealed partial class Player_play : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (ridingMode && !ridingPoint.IsNull() && !playerBipe.IsNull())
-            playerBipe!.Transform.Position = ridingPoint!.Transform.Position;
+        if (ridingMode) SitOnPet();
     }
 
     /// <summary>Plays an avatar animation by the scheme of forms and riding; the same name blends only once.</summary>
@@ -264,7 +265,7 @@ public sealed partial class Player_play : Behaviour
         nowAnimationName = s;
     }
 
-    /// <summary>Attaches a pet that follows the heroine, with the bonus its kind gives.</summary>
+    /// <summary>Attaches a pet: ridden (she sits on its "ridingPoint") or following, with the bonus its kind gives.</summary>
     public void SetNewAnimal(string id)
     {
         if (!animalChangeNoInfoPop)
@@ -279,15 +280,42 @@ public sealed partial class Player_play : Behaviour
         animal = Find(id) ?? Instantiate("Play/Warrior/" + id, Transform.Position, Transform.Rotation);
         if (animal is null) return;
         animal.Name = "myAnimal";
-        // The pet fights along as a battle unit of its own row.
-        (animal.GetBehaviour<Warrior>() ?? animal.AddBehaviour<Warrior>()).SetStat(id);
-        animal.Transform.Position -= Transform.Forward * 0.4f;
+        // The pet fights along as a battle unit of its own row; the row says whether she rides it.
+        var unit = animal.GetBehaviour<Warrior>() ?? animal.AddBehaviour<Warrior>();
+        unit.SetStat(id);
+        if (unit.ridingAnimal) Mount(animal, unit);
+        else Follow(animal);
+        ApplyPetBonus(id);
+        animalMode = true;
+    }
+
+    private void Mount(SceneObject pet, Warrior unit)
+    {
+        ridingMode = true;
+        ridingPoint = pet.FindDescendant("ridingPoint");
+        if (ridingPoint is null) Log.Error($"the ridden pet {pet.Name} has no child \"ridingPoint\"");
+        SitOnPet();
+        unit.Enabled = false;
+        ActorAnimation.Play(pet, "idle", 0f);
+        pet.SetParent(Object);
+        patAgent = null;
+        animator?.Play("riding");
+    }
+
+    private void Follow(SceneObject pet)
+    {
+        pet.Transform.Position -= Transform.Forward * 0.4f;
         ridingMode = false;
         ridingPoint = null;
         runSpeed = iniRunSpeed;
-        patAgent = FollowingAgent(animal);
-        ApplyPetBonus(id);
-        animalMode = true;
+        patAgent = FollowingAgent(pet);
+        if (pet.GetBehaviour<Pat>() is null) pet.AddBehaviour<Pat>();
+    }
+
+    /// <summary>The skeleton root sits on the ridden pet's riding point.</summary>
+    private void SitOnPet()
+    {
+        if (!ridingPoint.IsNull() && !playerBipe.IsNull()) playerBipe!.Transform.Position = ridingPoint!.Transform.Position;
     }
 
     private static NavigationAgent FollowingAgent(SceneObject pet)
@@ -325,6 +353,7 @@ public sealed partial class Player_play : Behaviour
     {
         patAgent = FollowingAgent(obj);
         animal = obj;
+        if (obj.GetBehaviour<Pat>() is null) obj.AddBehaviour<Pat>();
         animalMode = true;
     }
 

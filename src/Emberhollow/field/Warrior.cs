@@ -231,6 +231,13 @@ public sealed partial class Warrior : Behaviour
 
     private bool Fall()
     {
+        // The spirit ball's hand-back is due whether or not this hit fells the fighter, so it is never left
+        // armed for a later hit to hand on a second turn.
+        if (endTurnOn)
+        {
+            CallLater(nameof(EndSpiritTurn), 1f);
+            endTurnOn = false;
+        }
         if (myID == "warrior_0" && !(motherPoint?.nowMagicType.Contains("sprit", StringComparison.Ordinal) ?? false))
         {
             // The shadow imp shrugs off everything but a spirit spell.
@@ -238,11 +245,6 @@ public sealed partial class Warrior : Behaviour
             RefreshBar();
             typeDamageRate = 1f;
             return false;
-        }
-        if (endTurnOn)
-        {
-            CallLater(nameof(EndSpiritTurn), 1f);
-            endTurnOn = false;
         }
         if (!hpBar.IsNull())
         {

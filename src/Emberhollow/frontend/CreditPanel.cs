@@ -150,10 +150,10 @@ public sealed class GooglePlayMenuPanel : Behaviour
             close.targetObj = controller;
     }
 
-    /// <summary>No behaviour answers the score board; the message goes out all the same.</summary>
+    /// <summary>No behaviour answers the score board or the achievements; the messages go out all the same.</summary>
     [Message]
-    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessage("ShowLeaderBoard");
+    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowLeaderBoard");
 
     [Message]
-    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessage("ShowAchievement");
+    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowAchievement");
 }

@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
@@ -24,7 +25,7 @@ public sealed class CharacterTouchPopWindow : Behaviour
     protected override void OnCreate()
     {
         var state = State;
-        state?.GuideScript?.ReportedCommand("touchPlayer", "");
+        state?.GuideScript?.ReportedCommand(WorldEvent.TouchPlayerCommand, "");
         if (state is null) return;
         var warp = Object.FindChild(WindowName + "_sub/button_warp");
         if (!state.IsSwitchOn(41) && !state.IsSwitchOn(24))

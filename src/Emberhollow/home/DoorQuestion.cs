@@ -48,7 +48,8 @@ public sealed class DoorQuestion : Behaviour
         CheckPat();
     }
 
-    private float Shrink => (roomCenter?.multiRatio ?? 1f) * ButtonShrink;
+    // The door window already carries the window scale; its row buttons take only their own size.
+    private static float Shrink => ButtonShrink;
 
     [Message]
     public void ShowBagList()

@@ -134,7 +134,7 @@ public sealed class MagicPanel : Behaviour
         TellDoor();
     }
 
-    private void TellDoor() => Find("doorPanel")?.SendMessage("ShowMagicList");
+    private void TellDoor() => roomCenter?.OpenWindow("doorPanel")?.SendMessage("ShowMagicList");
 
     private MagicPlanButton? Selected => nowInfoButton.IsNull() ? null : nowInfoButton!.GetBehaviour<MagicPlanButton>();
 

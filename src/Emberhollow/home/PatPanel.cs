@@ -65,7 +65,8 @@ public sealed class PatPanel : Behaviour
         bool owned = dataSet!.myAnimals.Contains(id);
         if (!owned && picture is not null) picture.Color = new Color4(0f, 0f, 0f, 0.5f);
         if (InterfaceParts.Button(button) is { } b) InfoButtons.Point(b, Object, nameof(ShowInfo), owned ? i : -1);
-        InterfaceParts.ScaleBy(button, (roomCenter?.multiRatio ?? 1f) * 0.9f);
+        // The window itself carries the window scale; its buttons only take their own size.
+        InterfaceParts.ScaleBy(button, 0.9f);
     }
 
     /// <summary>A pet button: the pet's card with its picture and the yes/no choice, or why it cannot come.</summary>
@@ -101,7 +102,9 @@ public sealed class PatPanel : Behaviour
         if (dataSet is null || roomCenter is null) return;
         dataSet.nowAnimal = nowPatID;
         roomCenter.ShowInfoPopWindow(dataSet.GetInfoText(PetChosenInfo).Replace("%pName", nowPatName, StringComparison.Ordinal));
-        if (roomCenter.cameraMovingNum == RoomCenter.DoorView) Find("doorPanel")?.SendMessage("CheckPat");
+        // The door window on the stack, never a namesake that still plays its close clip.
+        if (roomCenter.cameraMovingNum == RoomCenter.DoorView)
+            roomCenter.OpenWindow("doorPanel")?.SendMessage("CheckPat");
         roomCenter.CloseWindow();
     }
 
@@ -138,6 +141,9 @@ public static class PetCatalogue
 {
     public static List<string> All(GameTable warriors) =>
         warriors.Column("id")
-            .Where(id => warriors.Query(TableQuery.Of("id", id, "pat")).FirstOrDefault()?.Contains("pat", StringComparison.Ordinal) ?? false)
+            .Where(id => IsPet(warriors.Query(TableQuery.Of("id", id, "pat")).FirstOrDefault() ?? ""))
             .ToList();
+
+    public static bool IsPet(string pat) =>
+        pat.Contains("pat", StringComparison.Ordinal) || pat.Contains("ridingPat", StringComparison.Ordinal);
 }

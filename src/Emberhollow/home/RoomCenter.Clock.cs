@@ -179,6 +179,7 @@ public sealed partial class RoomCenter
                     clips.SetSpeed("run", 1.5f);
                     clips.CrossFade("run", 0.2f);
                 }
+                else ActorAnimation.Play(pet, "run", 0.2f);
                 new HomeHeroine(pet).WalkTo(outPoint);
             }
         }

@@ -15,6 +15,10 @@ public sealed partial class RoomCenter
     public const float TouchRayLength = 100f;
     public const float GlideRate = 5f;
     public const float ArrivalDistance = 0.05f;
+
+    // The camera and its eye point glide side by side; both only come near their points.
+    private readonly CameraGlide cameraGlide = new(GlideRate, ArrivalDistance, snapOnArrival: false);
+    private readonly CameraGlide eyeGlide = new(GlideRate, ArrivalDistance, snapOnArrival: false);
     public const float DragShare = 0.05f;
     public const float IdleSeconds = 10f;
     public const int PetsCorner = 2;
@@ -31,13 +35,13 @@ public sealed partial class RoomCenter
     {
         if (State is null) return;
         // A tap that opened a talk window this frame does not also close it.
-        bool talkBefore = TalkWindowOpen;
+        bool talkBefore = Talk.IsOpen;
         KeepPauseButton();
         if (!TitleMode && HomeIsIdle) CountAutosaveAndBack();
         BackAtPetsCorner();
         Drag();
         PressOrTap();
-        if (Input.PointerDown && talkBefore && TalkWindowOpen && !eventing) CloseTalkWindow();
+        if (Input.PointerDown && talkBefore && Talk.IsOpen && !eventing) CloseTalkWindow();
         if (Input.PointerUp) dragStart = false;
         WatchWalks();
         KeepBubbleOverTarget();
@@ -49,7 +53,7 @@ public sealed partial class RoomCenter
 
     /// <summary>Nothing moves, waits or is open: the home may save and open the pause window.</summary>
     private bool HomeIsIdle =>
-        !cameraMoving && !dragging && !walkingToDoor && !TalkWindowOpen && registerdTime == 0f && !eventing && !AnyWindowOpen && !closingPanel;
+        !cameraMoving && !dragging && !walkingToDoor && !Talk.IsOpen && registerdTime == 0f && !eventing && !AnyWindowOpen && !closingPanel;
 
     private void KeepPauseButton()
     {
@@ -104,7 +108,7 @@ public sealed partial class RoomCenter
 
     private void PressOrTap()
     {
-        bool busy = cameraMoving || !Input.PointerUp || dragging || walkingToDoor || TalkWindowOpen || registerdTime != 0f;
+        bool busy = cameraMoving || !Input.PointerUp || dragging || walkingToDoor || Talk.IsOpen || registerdTime != 0f;
         if (busy)
         {
             if (Input.PointerDown && !eventing && !dragStart && !walkingToDoor && !AnyWindowOpen)
@@ -261,19 +265,19 @@ public sealed partial class RoomCenter
     {
         if (!cameraMoving || lockCamera || cameraObj.IsNull()) return;
         if (cameraMovingNum < 0 || cameraMovingNum >= cameraPoints.Count || cameraPoints[cameraMovingNum].IsNull()) return;
-        var point = cameraPoints[cameraMovingNum]!.Transform.Position;
         var camera = cameraObj!.Transform;
-        camera.Position += (point - camera.Position) * Time.DeltaTime * GlideRate;
-        Vector3 eyeTarget = point;
+        cameraGlide.Destination = cameraPoints[cameraMovingNum]!.Transform.Position;
+        cameraGlide.Advance(camera, Time.DeltaTime);
+        eyeGlide.Destination = cameraGlide.Destination;
         if (!cameraEyePointObj.IsNull() && cameraMovingNum < cameraEyePoints.Count && !cameraEyePoints[cameraMovingNum].IsNull())
         {
-            eyeTarget = cameraEyePoints[cameraMovingNum]!.Transform.Position;
+            eyeGlide.Destination = cameraEyePoints[cameraMovingNum]!.Transform.Position;
             var eye = cameraEyePointObj!.Transform;
-            eye.Position += (eyeTarget - eye.Position) * Time.DeltaTime * GlideRate;
+            eyeGlide.Advance(eye, Time.DeltaTime);
             camera.LookAt(eye.Position);
         }
-        bool eyeArrived = cameraEyePointObj.IsNull() || Vector3.Distance(cameraEyePointObj!.Transform.Position, eyeTarget) < ArrivalDistance;
-        if (Vector3.Distance(camera.Position, point) < ArrivalDistance && eyeArrived)
+        bool eyeArrived = cameraEyePointObj.IsNull() || eyeGlide.IsNear(cameraEyePointObj!.Transform.Position);
+        if (cameraGlide.IsNear(camera.Position) && eyeArrived)
         {
             cameraMoving = dragging = dragStart = false;
             State!.scrolling = false;
@@ -355,8 +359,10 @@ public sealed partial class RoomCenter
     {
         CreateWindow("pausePanel");
         if (!worldEvent.IsNull()) worldEvent!.Enabled = false;
-        InterfaceParts.Target(Find("button_toTitle"), Object);
-        InterfaceParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        var pause = OpenWindow("pausePanel");
+        InterfaceParts.Target(pause?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(pause?.FindDescendant("button_resume"), Object);
     }
 
     [Message]

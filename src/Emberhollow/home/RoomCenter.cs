@@ -3,6 +3,7 @@ using System.Numerics;
 using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
@@ -226,7 +227,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         mainCamera = cameraObj?.GetBehaviour<Camera>();
         mother = Find("Canvas");
         multiRatio = WindowScale.Of(Screen);
-        infoPopWindow = "UIPanel/infoPopWindow";
+        infoPopWindow = InfoPop.DefaultTemplate;
         talkWindow = "UIPanel/talkWindow_1";
         if (State is not { } state)
         {
@@ -391,12 +392,16 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         if (!Switch(83))
         {
             bool birdStoryDone = Switch(42) && Switch(43) && state.historyList.Any(h => h.Contains("&11", StringComparison.Ordinal));
-            foreach (string animal in state.myAnimals.ToList())
+            if (!birdStoryDone && state.myAnimals.Contains("warrior_9"))
             {
-                if (animal != "warrior_9" || birdStoryDone) continue;
                 state.worldEventPart = 2;
-                if (!worldEvent.IsNull()) worldEvent!.nowEventStep = 127;
                 SetSwitch(42);
+                if (!worldEvent.IsNull())
+                {
+                    // The part the repair names is loaded too: step 127 of part 1 is another step altogether.
+                    worldEvent!.SetEventFile();
+                    worldEvent.nowEventStep = 127;
+                }
             }
         }
         if (Switch(90) && !state.magicPlanList.Any(p => p.Contains("innc6d", StringComparison.Ordinal))) state.AddMagic("m#innc6d");
@@ -495,11 +500,43 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         if (!playerObj.IsNull()) AvatarLook.Empower(playerObj!);
     }
 
-    /// <summary>Pets that live in the room stand at their places; the bird waits in its cage while it is hers.</summary>
+    /// <summary>Pets that live in the room stand at their places in the order she got them; the bird waits in its cage while it is hers.</summary>
     public void PatCheck()
     {
         bird = Find("blackBird");
-        if (bird is not null && State is { } state) bird.SetActive(state.birding);
+        if (bird is not null) ActorAnimation.Play(bird, "idle_standing");
+        if (State is not { } state) return;
+        for (int n = 0; n < state.myAnimals.Count; n++)
+        {
+            string id = state.myAnimals[n];
+            if (PlacePet(id, n) is { } pet && id == "warrior_3") pet.Transform.LocalScale *= 0.45f;
+        }
+        if (!state.birding) Destroy(bird);
+    }
+
+    /// <summary>
+    /// A pet at place n, turned a little at random, with a small agent, named by its id and listed. A pet
+    /// beyond the room's places has nowhere to stand and stays out of the room.
+    /// </summary>
+    private SceneObject? PlacePet(string id, int n)
+    {
+        string template = "Play/Warrior/" + id;
+        if (n >= patPoints.Count) return null;
+        if (!World.Loader.TemplateExists(template))
+        {
+            Log.Error($"the pet {id} has no template {template}");
+            return null;
+        }
+        int yaw = Random.Range(-45, 45);
+        var pet = Instantiate(template, patPoints[n], Angles.FromEuler(new Vector3(0, yaw, 0)));
+        if (pet is null) return null;
+        var agent = NavigationAgent.On(pet);
+        agent.Radius = 0.1f;
+        agent.Height = 0.3f;
+        agent.Speed = 2f;
+        pet.Name = id;
+        patList.Add(pet);
+        return pet;
     }
 
     private void ShowDay(int worldTime)

@@ -54,6 +54,33 @@ public class MonsterEncounterTests
         host.AssertNoErrors();
     }
 
+    /// <summary>
+    /// A spell that misses (no chance at all) ends the event with her line; the list waits for the spell, so
+    /// no reward comes first and the field is free afterwards: the camera follows her again.
+    /// </summary>
+    [Fact]
+    public void A_spell_that_misses_ends_with_her_line_gives_nothing_and_frees_the_field()
+    {
+        var (host, point, puff) = MeetThePuff(s => { s.spellPoint = 0f; s.luck = 0f; s.nowHp = 10f; });
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+        Assert.Equal(0f, puff.lossChance);
+        int feathers = state.CountBagItem("feather-a"), herbs = state.CountBagItem("herb-b");
+        host.Tap("questionWindow_battle/button_ok");
+        host.StepUntil(() => EventHosts.TalkText(center) == EventHosts.TalkLine(host, FieldEvent.MonsterFledLine), 8, "her line after the flight");
+        Assert.True(center.getItemWindow.IsNull());
+        host.StepUntil(() => !center.eventing, 4, "the event's end");
+        Assert.False(avatar.cameraDontMove);
+        Assert.Equal((feathers, herbs), (state.CountBagItem("feather-a"), state.CountBagItem("herb-b")));
+        // The camera follows her again.
+        EventHosts.WalkTo(host, FieldHosts.Avatar(host).Transform.Position + new Vector3(0.8f, 0, 0));
+        host.StepSeconds(1f);
+        var camera = host.World.Find("mainCamera")!;
+        Assert.Equal(avatar.cameraPosR, camera.Transform.Position - avatar.Transform.Position);
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void Declining_sends_the_puff_running_past_her_and_it_vanishes()
     {

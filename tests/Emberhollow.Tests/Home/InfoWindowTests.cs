@@ -20,9 +20,9 @@ public class InfoWindowTests
 
     private static bool Gone(HeadlessHost host, string path) => host.World.Find(path) is null;
 
-    /// <summary>The one pet of the table in the pets' list.</summary>
+    /// <summary>The first pet of the table in the pets' list (Goldie).</summary>
     private static SceneObject PetButton(HeadlessHost host) =>
-        host.World.Find("patListPanel")!.FindDescendant("contents")!.Children.Single(c => c.Name.StartsWith("patListButton", StringComparison.Ordinal));
+        host.World.Find("patListPanel")!.FindDescendant("contents")!.Children.First(c => c.Name.StartsWith("patListButton", StringComparison.Ordinal));
 
     /// <summary>The witch tapped, then a button of her menu.</summary>
     private static void OpenFromTouchPop(HeadlessHost host, RoomCenter home, string button)
@@ -270,7 +270,7 @@ public class InfoWindowTests
         Assert.Equal("patListPanel", HomeHosts.Top(home));
         host.Step();
         var list = host.World.Find("patListPanel")!.GetBehaviour<PatPanel>()!;
-        Assert.Equal(new[] { "warrior_61" }, list.patAllList);
+        Assert.Equal(new[] { "warrior_61", "warrior_0", "warrior_14", "warrior_9" }, list.patAllList);
         Assert.True(Gone(host, "patListPanel/patListPanel_sub/infoText"));
         var petButton = PetButton(host);
         Assert.Equal("Illust/pat_warrior_61", petButton.FindChild("Image")!.GetBehaviour<Image>()!.Sprite!.Path);
