@@ -21,6 +21,9 @@ public sealed class LookGallery : Behaviour
     /// <summary>A state or clip every figure that has it plays instead of its idle pose (empty: idle).</summary>
     public string pose = "";
 
+    /// <summary>Which way the figures face, in degrees about Y (180: towards the camera).</summary>
+    public float facing = 180f;
+
     public List<SceneObject> figures = new();
 
     protected override void OnCreate()
@@ -29,7 +32,7 @@ public sealed class LookGallery : Behaviour
         var placed = new List<(SceneObject Figure, Vector3 Min, Vector3 Max)>();
         foreach (var path in paths)
         {
-            if (World.Instantiate(path, Vector3.Zero, Angles.FromEuler(0f, 180f, 0f)) is not { } figure) continue;
+            if (World.Instantiate(path, Vector3.Zero, Angles.FromEuler(0f, facing, 0f)) is not { } figure) continue;
             figure.Name = "gallery_" + path.Replace('/', '_');
             QuietDown(figure);
             figures.Add(figure);
