@@ -66,7 +66,7 @@ public static class WorldScene
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;
             return new MeshItem(ShapeOf(mesh.Primitive), null, placement, material.Color, material.Texture?.File,
-                mesh.Object.Layer, material.Unlit);
+                mesh.Object.Layer, material.Unlit, Source: mesh);
         }
         if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
         {
@@ -74,7 +74,7 @@ public static class WorldScene
             return null;
         }
         return new MeshItem(null, file, placement, material.Color, null, mesh.Object.Layer, material.Unlit,
-            mesh.Materials.Select(m => m.Color).ToList());
+            mesh.Materials.Select(m => m.Color).ToList(), mesh);
     }
 
     static SceneLighting LightingOf(World world)
