@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
