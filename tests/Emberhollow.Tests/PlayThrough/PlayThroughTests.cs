@@ -29,6 +29,8 @@ public class PlayThroughTests
             .Do("fight it", r => r.Fight(healBelow: 10f));
         Assert.True(fighter.State.IsSwitchOn(1));
         Assert.Null(fighter.World.Find("tutorialHare"));
+        fighter.Do("on to the village", r => r.Cross("exit_village", "Field_village"));
+        Assert.NotNull(fighter.Field);
 
         run.Do("meet the hare and run", r =>
         {
