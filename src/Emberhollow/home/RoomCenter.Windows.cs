@@ -75,7 +75,7 @@ public sealed partial class RoomCenter
         Windows.DropStaleTops();
         if (Windows.Closing || Windows.Count == 0) return;
         if (Windows.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
-        Windows.Latch(this);
+        Windows.Latch(this, nameof(ReleaseClosingPanel));
         if (Windows.CloseTop() is { Name: "itemResultPanel" }) lockCamera = false;
     }
 
