@@ -12,3 +12,13 @@ public interface IEventPoint
     /// <summary>The item lying in the field that the point's reward is (none for other points).</summary>
     Emberhollow.Platform.SceneObject? FieldItem { get; }
 }
+
+/// <summary>A spot that waits for a key item (the event code's placer): the item window asks it with the used item's text.</summary>
+public interface IKeyItemSpot
+{
+    /// <summary>The info line when no entry of the spot takes the item.</summary>
+    const int NoMatchInfo = 38;
+
+    /// <summary>Starts the spot's event for the item; false means nothing happens here.</summary>
+    bool CheckItem(string item);
+}

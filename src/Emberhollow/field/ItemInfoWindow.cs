@@ -155,8 +155,8 @@ public sealed class ItemInfoWindow : Behaviour
         {
             // A key works only on the ready spot she stands on; a spot with no entry for it says so.
             matched = true;
-            if (field.readyItemEventObj!.GetBehaviour<ReadyForItem>() is not { } spot || !spot.CheckItem(type))
-                field.ShowInfoPopWindow(ReadyForItem.NoMatchInfo);
+            if (field.readyItemEventObj!.GetBehaviour<IKeyItemSpot>() is not { } spot || !spot.CheckItem(type))
+                field.ShowInfoPopWindow(IKeyItemSpot.NoMatchInfo);
         }
         if (type.Contains("bagPocket", StringComparison.Ordinal))
         {

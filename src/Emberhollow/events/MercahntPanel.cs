@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.UI;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>
 /// The shop window: the merchant's stock to buy or the carried bag to sell, one button an entry, with
