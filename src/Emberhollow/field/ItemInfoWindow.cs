@@ -196,7 +196,7 @@ public sealed class ItemInfoWindow : Behaviour
         field.ShowInfoPopWindow(SlowInfo);
         int plus = type.IndexOf('+', StringComparison.Ordinal);
         int turns = plus >= 0 && int.TryParse(type[(plus + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
-        if (field.nowEventPoint?.GetBehaviour<Emberhollow.Events.FieldEvent>() is { } enemy)
+        if (field.nowEventPoint?.GetBehaviour<IBattlePoint>() is { } enemy)
         {
             enemy.agility *= 0.4f;
             enemy.agilityDownTime = turns;

@@ -50,7 +50,7 @@ public sealed partial class PlayCenter
     {
         ShowMainUI();
         CloseWindow();
-        if (FindBehaviour<Emberhollow.Events.FieldEvent>("warpGate") is { } gate) gate.eventStarting = false;
+        if (FindBehaviour<IBattlePoint>("warpGate") is { } gate) gate.eventStarting = false;
     }
 
     /// <summary>A gate chosen: the warp magic circles her and the chosen scene fades in (black, home too).</summary>
