@@ -36,13 +36,9 @@ public class HomeWindowLookTests
     }
 
     private static void TalkUntil(HeadlessHost host, int step) =>
-        PlayThrough.PlayThrough.On(host).ReadUntilGuideStep(step, PlayThrough.PlayThrough.HomeAside, 20f, exact: false);
+        FirstMorningLessonTests.TalkUntil(host, FieldHosts.State(host).GuideScript!, step);
 
-    private static void Press(HeadlessHost host, string path)
-    {
-        host.StepSeconds(0.6f);
-        host.Tap(path);
-    }
+    private static void Press(HeadlessHost host, string path) => FirstMorningLessonTests.Press(host, path);
 
     [Fact]
     public void The_lessons_talk_window_leaves_the_windows_it_talks_about_in_view_and_they_return_after()
