@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene and the forest field in a real window on a virtual display, each
-# with a screenshot that must not be blank, and the one-line message when there is no display.
+# Window smoke test: the fixture scene, the forest field and the look gallery (every character template) in a
+# real window on a virtual display, each with a screenshot that must not be blank, and the one-line message when
+# there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -76,4 +77,6 @@ printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run 
 dump=$(run_scene home-talk Room 320 .ci/home-lesson.input)
 printf '%s' "$dump" | grep -q '"scene":"Room"' || fail "the home run ended outside the home"
 run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
+# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
+run_scene gallery LookGallery 20 /dev/null >/dev/null
 echo "window smoke: passed"

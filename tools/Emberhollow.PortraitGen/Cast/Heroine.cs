@@ -38,11 +38,11 @@ public static class Heroine
         Body.Neck(s, Skin, 156, 10);
         Body.Vee(s, "#f4e6bc", 186, 16, 18);
         Body.Gem(s, 100, 208, 5, grown ? "#a8c8f0" : Gold);
-        Body.Head(s, Skin, w, 80, 124, chin);
+        Body.Head(s, Skin, w, 80, 124, chin, ears: false);
 
         Hair.Fringe(s, HairColour);
         Hair.SideLocks(s, HairColour, grown ? 176 : 166);
-        Face.Draw(s, new FaceSpec { Skin = Skin, Iris = "#a0582c", Brow = "#4a2418", EyeRy = grown ? 8 : 8.5, MouthY = grown ? 152 : 150, MarkX = 150 }, m);
+        Face.Draw(s, new FaceSpec { Skin = Skin, Iris = "#a0582c", Brow = "#4a2418", EyeRy = grown ? 8.8 : 9.6, Lashes = true, MouthY = grown ? 152 : 150, MarkX = 150 }, m);
 
         Hat(s, grown);
     }

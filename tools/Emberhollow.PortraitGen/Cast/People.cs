@@ -27,10 +27,10 @@ public static class People
         Hair.Back(s, hair, 250, 8);
         Outfit.Dress(s, "#cfe6ee", "#ffffff");
         Body.Neck(s, skin, 156, 10);
-        Body.Head(s, skin, 36.5, 80, 124, 170);
+        Body.Head(s, skin, 36.5, 80, 124, 170, ears: false);
         Hair.Fringe(s, hair);
         Hair.SideLocks(s, hair, 196);
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#5a90c8", Brow = "#a8a0cc", EyeRy = 8, MouthY = 152 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#5a90c8", Brow = "#a8a0cc", EyeRy = 8.6, Lashes = true, MouthY = 152 }, m);
         Hats.Circlet(s, "#e8eef8", "#8ad8f0", 94);
         s.Shape("M 136 104 Q 148 96 152 108 Q 144 114 136 110 Z", "#f4f8ff");
         s.Shape("M 140 112 Q 152 112 150 124 Q 142 120 138 114 Z", "#f4f8ff");
@@ -46,13 +46,13 @@ public static class People
         Body.Neck(s, skin, 156, 10);
         Body.FurCollar(s, "#f4f8fc", 194, 42);
         Body.Gem(s, 100, 212, 5, "#7ad0f0");
-        Body.Head(s, skin, 37.5, 80, 124, 167);
+        Body.Head(s, skin, 37.5, 80, 124, 167, ears: false);
         Hats.FoxEars(s, "#f4f8fc", "#a8d8f0");
         Hair.Fringe(s, hair);
         Hair.SideLocks(s, hair, 160);
         s.Circle(64, 100, 5, "#7ad0f0");
         s.Circle(136, 100, 5, "#7ad0f0");
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#3a80c0", Brow = "#6a94c0", MouthY = 150 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#3a80c0", Brow = "#5a84b0", Lashes = true, MouthY = 150 }, m);
     });
 
     /// <summary>Scrappy, Runa's fearless little sister: tousled hair, a plaster, a scarf.</summary>
@@ -65,7 +65,7 @@ public static class People
         Body.Neck(s, skin, 156, 10);
         Body.Head(s, skin, 37, 84, 126, 166);
         Hair.Short(s, hair, messy: true);
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#3a70a8", Brow = "#4e78a4", EyeY = 126, EyeRy = 8.8, MouthY = 151 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#3a70a8", Brow = "#4e78a4", EyeY = 126, EyeRy = 9.6, MouthY = 151 }, m);
         s.Shape("M 120 142 L 134 136 L 137 142 L 123 148 Z", "#f4d8b0");
         s.Stroke("M 127 140 L 130 145", "#c8a880", 1.2);
     });
@@ -109,10 +109,10 @@ public static class People
         s.Fading("M 24 262 Q 30 196 72 188 L 128 188 Q 170 196 176 262 Z", "#dfe6f8", 1);
         s.Shape("M 78 188 Q 100 204 122 188 Q 100 196 78 188 Z", "#b8c4e8", outline: false);
         Body.Neck(s, skin, 156, 10);
-        Body.Head(s, skin, 37, 80, 124, 167);
+        Body.Head(s, skin, 37, 80, 124, 167, ears: false);
         Hair.Straight(s, hair);
         Hair.SideLocks(s, hair, 180);
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#6a70c8", Brow = hair, MouthY = 150 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#6a70c8", Brow = hair, Lashes = true, MouthY = 150 }, m);
         // The bellflower in her hair.
         s.Shape("M 132 92 Q 146 84 152 96 L 148 104 L 144 98 L 140 106 L 136 100 L 132 104 Z", "#8a7ae0");
         s.Stroke("M 142 88 L 146 78", "#6aa870", 2.5);
@@ -130,13 +130,13 @@ public static class People
         s.Shape("M 62 196 L 56 160 L 84 186 Z", "#6a3e98");
         s.Shape("M 138 196 L 144 160 L 116 186 Z", "#6a3e98");
         Body.Neck(s, skin, 158, 9.5);
-        Body.Head(s, skin, 35.5, 80, 124, 171);
+        Body.Head(s, skin, 35.5, 80, 124, 171, ears: false);
         Hair.Bun(s, hair, 100, 72, 15);
         Hair.Fringe(s, hair);
         Hats.Crown(s, "#dcd4f0", "#b070f0", 88, 0.8);
         s.Shape("M 63 138 L 66 146 L 63 154 L 60 146 Z", "#c080ff");
         s.Shape("M 137 138 L 140 146 L 137 154 L 134 146 Z", "#c080ff");
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#8a4ac8", Brow = "#4a2a70", EyeRy = 7.8, MouthY = 153 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#8a4ac8", Brow = "#4a2a70", EyeRy = 8.4, Lashes = true, MouthY = 153 }, m);
     });
 
     /// <summary>Lucky, the gentleman thief: top hat, domino mask, curled moustache.</summary>
@@ -225,7 +225,7 @@ public static class People
         Body.Head(s, skin, 40, 80, 126, 170);
         Hair.Short(s, "#3a2a24");
         Hats.Headscarf(s, "#2a8a8a", "#f4f0e8");
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#5a3a2a", Brow = "#3a2a24", EyeRy = 7.5, EyeY = 126, MouthY = 154 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#5a3a2a", Brow = "#3a2a24", EyeRy = 8, Lashes = true, EyeY = 126, MouthY = 154 }, m);
     });
 
     /// <summary>Mr Stareye, the magic-goods seller: star spectacles, a starry hat, a long moustache.</summary>
@@ -273,7 +273,7 @@ public static class People
         Body.Head(s, skin, 38, 86, 128, 166);
         Hair.Short(s, "#8a5a2a", messy: true);
         foreach (double x in new[] { 76.0, 80.0, 120.0, 124.0 }) s.Circle(x, 142, 1.3, "#c88a60", outline: false, shade: false);
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#6a4a2a", Brow = "#6a4020", EyeY = 128, EyeRy = 9, MouthY = 152 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#6a4a2a", Brow = "#6a4020", EyeY = 128, EyeRy = 9.6, MouthY = 152 }, m);
         s.Shape("M 93 136 L 107 136 L 107 141 L 93 141 Z", "#f4d8b0");
     });
 
@@ -300,7 +300,7 @@ public static class People
         Hair.Fringe(s, hair);
         Hair.Braids(s, hair, "#e8c040");
         s.Stroke("M 76 146 L 80 150", "#8a7a80", 1.2, 0.5);
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#6a8a4a", Brow = "#8a4a2a", EyeY = 126, EyeRy = 9, MouthY = 151 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#6a8a4a", Brow = "#8a4a2a", EyeY = 126, EyeRy = 9.6, Lashes = true, MouthY = 151 }, m);
     });
 
     /// <summary>The Rusted Knight: a closed helm gone red with rust; only a glow behind the visor.</summary>
@@ -326,10 +326,10 @@ public static class People
         Hair.Back(s, hair, 254, 12);
         Outfit.Robe(s, "#fbf8f0", "#e0b848", 1.02);
         Body.Neck(s, skin, 158, 10);
-        Body.Head(s, skin, 36, 80, 124, 170);
+        Body.Head(s, skin, 36, 80, 124, 170, ears: false);
         Hair.Fringe(s, hair);
         Hair.SideLocks(s, hair, 200);
-        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#d8a020", Brow = "#d8b060", EyeRy = 8, MouthY = 152 }, m);
+        Face.Draw(s, new FaceSpec { Skin = skin, Iris = "#d8a020", Brow = "#c89a40", EyeRy = 8.6, Lashes = true, MouthY = 152 }, m);
         for (int i = 0; i < 5; i++)
         {
             double a = (-150 + i * 30) * Math.PI / 180;

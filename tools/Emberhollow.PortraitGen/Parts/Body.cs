@@ -87,6 +87,42 @@ public static class Body
         return string.Join(" ", parts) + " Z";
     }
 
+    /// <summary>
+    /// An open path from the first point to the last that rounds every corner in between: it runs through the
+    /// midpoints and uses the points themselves as controls.
+    /// </summary>
+    public static string SmoothOpen(params (double X, double Y)[] p)
+    {
+        var parts = new List<string> { D($"L {p[0].X} {p[0].Y}") };
+        for (int i = 1; i < p.Length - 1; i++)
+        {
+            double mx = (p[i].X + p[i + 1].X) / 2, my = (p[i].Y + p[i + 1].Y) / 2;
+            if (i == p.Length - 2) (mx, my) = p[i + 1];
+            parts.Add(D($"Q {p[i].X} {p[i].Y} {mx} {my}"));
+        }
+        return string.Join(" ", parts);
+    }
+
+    /// <summary>
+    /// The lower edge of a fringe: points alternate between lock tips (even, kept sharp) and the notches
+    /// between locks (odd, rounded); each lock side bulges outward as real hair does.
+    /// </summary>
+    public static string Locks(params (double X, double Y)[] p)
+    {
+        var parts = new List<string> { D($"L {p[0].X} {p[0].Y}") };
+        for (int i = 0; i + 1 < p.Length; i++)
+        {
+            bool fromTip = i % 2 == 0;
+            var (tip, notch) = fromTip ? (p[i], p[i + 1]) : (p[i + 1], p[i]);
+            double dy = tip.Y - notch.Y;
+            (double X, double Y) nearTip = (tip.X + (notch.X - tip.X) * 0.25, tip.Y - dy * 0.2);
+            (double X, double Y) nearNotch = (notch.X, notch.Y + dy * 0.55);
+            var (c1, c2) = fromTip ? (nearTip, nearNotch) : (nearNotch, nearTip);
+            parts.Add(D($"C {c1.X} {c1.Y} {c2.X} {c2.Y} {p[i + 1].X} {p[i + 1].Y}"));
+        }
+        return string.Join(" ", parts);
+    }
+
     /// <summary>A jagged fringe: from the left side up over the crown and back along the tips.</summary>
     public static string Fringe(double left, double right, double sideY, double crown, params (double X, double Y)[] tips)
     {

@@ -14,8 +14,10 @@ public sealed record FaceSpec
 {
     public double EyeY { get; init; } = 124;
     public double EyeDx { get; init; } = 17;
-    public double EyeRx { get; init; } = 6.5;
-    public double EyeRy { get; init; } = 8.5;
+    public double EyeRx { get; init; } = 7;
+    public double EyeRy { get; init; } = 9.2;
+    /// <summary>A flick of lashes at the outer corner (girls and women).</summary>
+    public bool Lashes { get; init; }
     public double MouthY { get; init; } = 151;
     public double BrowLift { get; init; } = 0;
     public string Skin { get; init; } = "#f8dcc8";
@@ -114,6 +116,11 @@ public static class Face
             double outerDrop = m == Mood.Sad ? 2.5 * k : -0.5 * k;
             double lidY = m == Mood.Think ? y - ry * 0.55 : y - ry * shrink;
             s.Stroke(D($"M {x - side * (rx + 0.5)} {lidY + 2 * k} Q {x} {lidY - 2.5 * k} {x + side * (rx + 2 * k)} {lidY + 1.5 * k + outerDrop}"), f.Lash, 2.8 * k);
+            if (f.Lashes)
+            {
+                double ox = x + side * (rx + 2 * k), oy = lidY + 1.5 * k + outerDrop;
+                s.Stroke(D($"M {ox - side * 2 * k} {oy - 0.5 * k} L {ox + side * 2.5 * k} {oy - 3 * k}"), f.Lash, 2.2 * k);
+            }
             if (m == Mood.Think) s.Shape(D($"M {x - rx - 1} {y - ry - 2} L {x + rx + 1} {y - ry - 2} L {x + rx + 1} {lidY} Q {x} {lidY - 2.5 * k} {x - rx - 1} {lidY} Z"), f.Skin, outline: false, shade: false);
         }
     }

@@ -15,7 +15,10 @@ public static class Hair
     /// <summary>Soft bangs over the forehead, locks pointing down.</summary>
     public static void Fringe(Svg s, string c)
     {
-        s.Shape("M 58 128 C 52 92 70 76 100 76 C 130 76 148 92 142 128 Q 140 112 134 106 Q 133 112 129 118 Q 125 108 120 104 Q 118 112 112 119 Q 108 108 103 105 Q 100 112 94 119 Q 90 108 85 105 Q 82 111 76 117 Q 73 109 67 106 Q 60 114 58 128 Z", c);
+        // Five locks with sharp tips and round notches.
+        string edge = Body.Locks((142, 132), (137, 102), (129, 123), (121, 99), (112, 124), (103, 100), (94, 125),
+            (85, 99), (76, 121), (68, 101), (60, 122));
+        s.Shape("M 58 130 C 52 92 70 76 100 76 C 130 76 148 92 142 130 " + edge + " Q 58 126 58 130 Z", c);
         Shine(s, c);
     }
 
@@ -29,8 +32,8 @@ public static class Hair
     /// <summary>Locks in front of the ears down to y = end.</summary>
     public static void SideLocks(Svg s, string c, double end)
     {
-        s.Shape(D($"M 62 112 Q 56 140 60 {end} Q 64 150 70 134 Q 68 120 72 110 Z"), c);
-        s.Shape(D($"M 138 112 Q 144 140 140 {end} Q 136 150 130 134 Q 132 120 128 110 Z"), c);
+        s.Shape(D($"M 61 114 Q 55 140 60 {end} Q 66 150 71 132 Q 72 120 70 112 Z"), c);
+        s.Shape(D($"M 139 114 Q 145 140 140 {end} Q 134 150 129 132 Q 128 120 130 112 Z"), c);
     }
 
     /// <summary>A short cut: a cap of hair with a few locks at the brow and the temples.</summary>
