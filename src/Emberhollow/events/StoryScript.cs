@@ -75,6 +75,21 @@ public abstract partial class StoryScript : Behaviour
         }
     }
 
+    /// <summary>The scene objects (points, markers, actors) the episode finds by name; the content checks look for them in its row's scene.</summary>
+    public virtual IEnumerable<string> SceneObjects => [];
+
+    /// <summary>The templates the episode copies.</summary>
+    public virtual IEnumerable<string> Templates => [];
+
+    /// <summary>What each kept line the episode jumps to must begin with ("event:2", "heroin_"); the content checks hold the dialogue to it.</summary>
+    public virtual IReadOnlyDictionary<int, string> FixedLines => new Dictionary<int, string>();
+
+    /// <summary>The kept lines the step table and the answers jump to.</summary>
+    public IEnumerable<int> JumpTargets =>
+        Steps.Numbers.SelectMany(n => Steps.TryGet(n, out var subs) ? subs.Select(s => s.Then) : [])
+            .Concat(Answers.Values.Select(a => a.Then))
+            .Where(t => t.Kind == ThenKind.Line).Select(t => t.Number).Distinct().Order();
+
     /// <summary>The point on the script's own object.</summary>
     public FieldEvent? Point => GetBehaviour<FieldEvent>();
 

@@ -132,13 +132,6 @@ public static class InterfaceParts
         else window.World.Destroy(window);
     }
 
-    /// <summary>Closes a talk window: its portrait and its text box play their close clips.</summary>
-    public static void CloseTalk(SceneObject window)
-    {
-        PlayClose(window.FindChild("Image"), "talkWindow_illust_close", window);
-        if (window.IsAlive) PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close", window);
-    }
-
     public static ButtonBasic? Button(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<ButtonBasic>();
 
     /// <summary>Points a button at a receiver; the method name stays the template's.</summary>
