@@ -68,6 +68,9 @@ run_scene() {
 
 run_scene window-smoke WindowSmoke 60 "$fixtures/window-smoke.input" EMBERHOLLOW_ASSETS="$fixtures/assets" >/dev/null
 
+# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
+run_scene gallery LookGallery 20 /dev/null >/dev/null
+
 # The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
 dump=$(run_scene field Field_forest_1 90 .ci/field-smoke.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
