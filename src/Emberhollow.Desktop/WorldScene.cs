@@ -63,7 +63,7 @@ public static class WorldScene
         var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
         var placement = mesh.Transform.LocalToWorld;
         if (mesh.Shape is { } generated && mesh.Model.Length == 0)
-            return new MeshItem(null, null, placement, material.Color, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
+            return generated.Mesh.TriangleCount == 0 ? null : new MeshItem(null, null, placement, material.Color, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
         if (mesh.Model.Length == 0)
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;
