@@ -28,8 +28,9 @@ public static class WorldScene
         }
         if (frame.Cameras.Count == 0) return;
 
+        var look = PlaceLookReader.Read(world, frame);
         foreach (var mesh in world.FindBehaviours<MeshRenderer>())
-            if (mesh.IsActiveAndEnabled && MeshOf(world, mesh) is { } item) frame.Meshes.Add(item);
+            if (mesh.IsActiveAndEnabled && MeshOf(world, mesh, look) is { } item) frame.Meshes.Add(item);
 
         foreach (var sprite in world.FindBehaviours<SpriteRenderer>())
         {
@@ -58,14 +59,17 @@ public static class WorldScene
         frame.Lighting = LightingOf(world);
     }
 
-    static MeshItem? MeshOf(World world, MeshRenderer mesh)
+    static MeshItem? MeshOf(World world, MeshRenderer mesh, PlaceLook? look)
     {
         var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
         var placement = mesh.Transform.LocalToWorld;
+        var colour = look == null ? material.Color : material.Color * look.TintFor(material);
+        if (mesh.Place != null)
+            return new MeshItem(null, null, placement, colour, material.Texture?.File, mesh.Object.Layer, material.Unlit, Place: mesh.Place);
         if (mesh.Model.Length == 0)
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;
-            return new MeshItem(ShapeOf(mesh.Primitive), null, placement, material.Color, material.Texture?.File,
+            return new MeshItem(ShapeOf(mesh.Primitive), null, placement, colour, material.Texture?.File,
                 mesh.Object.Layer, material.Unlit);
         }
         if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
@@ -73,8 +77,8 @@ public static class WorldScene
             world.Log.Once(LogLevel.Warning, "desktop:model:" + mesh.Model, $"model \"{mesh.Model}\" not found for {mesh.Object.Path}");
             return null;
         }
-        return new MeshItem(null, file, placement, material.Color, null, mesh.Object.Layer, material.Unlit,
-            mesh.Materials.Select(m => m.Color).ToList());
+        return new MeshItem(null, file, placement, colour, null, mesh.Object.Layer, material.Unlit,
+            mesh.Materials.Select(m => look == null ? m.Color : m.Color * look.TintFor(m)).ToList());
     }
 
     static SceneLighting LightingOf(World world)

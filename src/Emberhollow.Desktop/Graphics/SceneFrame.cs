@@ -45,7 +45,8 @@ public sealed record MeshItem(
     string? TextureFile,
     int Layer = 0,
     bool Unlit = false,
-    IReadOnlyList<Color4>? PartColours = null);
+    IReadOnlyList<Color4>? PartColours = null,
+    Emberhollow.Platform.Rendering.Places.PlaceShape? Place = null);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
 public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
@@ -66,6 +67,9 @@ public sealed class SceneFrame
     public List<DiscItem> Discs { get; } = [];
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
+    /// <summary>The place's sky and tones, when its scene has a look.</summary>
+    public PlaceView? Look { get; set; }
+
     public void Clear()
     {
         Cameras.Clear();
@@ -74,5 +78,9 @@ public sealed class SceneFrame
         Particles.Clear();
         Discs.Clear();
         Lighting = SceneLighting.Default;
+        Look = null;
     }
 }
+
+/// <summary>A place's sky (top and horizon, already tinted for the hour) and its shadow and rim tones.</summary>
+public sealed record PlaceView(Color4 SkyTop, Color4 SkyHorizon, PlaceTones Tones);

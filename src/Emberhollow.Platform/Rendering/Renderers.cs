@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
 
     public PrimitiveKind Primitive { get; set; } = PrimitiveKind.Box;
     public string Model { get; set; } = "";
+
+    /// <summary>A generated shape of the place kit, drawn instead of the primitive when set.</summary>
+    public Places.PlaceShape? Place { get; set; }
     public List<RenderMaterial> Materials { get; set; } = [new()];
 
     /// <summary>The first material.</summary>
