@@ -17,6 +17,6 @@ public sealed class WindowAudioBackend(RaylibAudio player) : IAudioBackend
     /// <summary>Fades change a playing source's volume from frame to frame.</summary>
     public void Refresh(IReadOnlyList<AudioSource> playing)
     {
-        foreach (var source in playing) player.SetVolume(source, Math.Clamp(source.Volume, 0f, 1f));
+        for (int i = 0; i < playing.Count; i++) player.SetVolume(playing[i], Math.Clamp(playing[i].Volume, 0f, 1f));
     }
 }

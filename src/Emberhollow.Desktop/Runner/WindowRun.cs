@@ -28,6 +28,7 @@ public static class WindowRun
             new WebClient(http, Environment.GetEnvironmentVariable("EMBERHOLLOW_SERVER") ?? ""));
         world.Log.MinimumLevel = LogLevel.Warning;
         world.Log.Sink = (level, text) => errors.WriteLine($"[{level}] {text}");
+        SettingsProblems.Log(settings, world.Log);
         WorldServices.Install(world);
         GameSetup.Configure(world);
 

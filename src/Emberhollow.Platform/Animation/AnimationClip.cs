@@ -18,9 +18,14 @@ public sealed class AnimationCurve(string path, string property, IReadOnlyList<C
     public string Property { get; } = property;
     public IReadOnlyList<CurveKey> Keys { get; } = keys;
 
-    public float[] Evaluate(float time)
+    /// <summary>How many numbers the curve gives (its widest key).</summary>
+    public int Width { get; } = keys.Count == 0 ? 0 : keys.Max(k => k.Values.Length);
+
+    /// <summary>Writes the values at a time into a buffer of at least <see cref="Width"/> numbers (missing ones are 0).</summary>
+    public void EvaluateInto(float time, Span<float> into)
     {
-        if (time <= Keys[0].Time) return Keys[0].Values;
+        into[..Width].Clear();
+        if (time <= Keys[0].Time) { Keys[0].Values.CopyTo(into); return; }
         for (int i = 1; i < Keys.Count; i++)
         {
             if (time > Keys[i].Time) continue;
@@ -28,11 +33,11 @@ public sealed class AnimationCurve(string path, string property, IReadOnlyList<C
             var b = Keys[i];
             float span = b.Time - a.Time;
             float t = span > 1e-9f ? (time - a.Time) / span : 1f;
-            var v = new float[a.Values.Length];
-            for (int k = 0; k < v.Length; k++) v[k] = a.Values[k] + (b.Values[k] - a.Values[k]) * t;
-            return v;
+            int n = Math.Min(a.Values.Length, b.Values.Length);
+            for (int k = 0; k < a.Values.Length; k++) into[k] = k < n ? a.Values[k] + (b.Values[k] - a.Values[k]) * t : a.Values[k];
+            return;
         }
-        return Keys[^1].Values;
+        Keys[^1].Values.CopyTo(into);
     }
 }
 

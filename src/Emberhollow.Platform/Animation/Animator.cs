@@ -59,7 +59,7 @@ public sealed class Animator : Behaviour
         if (s == null) return;
         _next = null;
         Enter(s, normalizedTime);
-        ClipSampler.Apply(Object, [(_current!.Value.Cursor, 1f)]);
+        ClipSampler.Apply(Object, _current!.Value.Cursor, 1f);
     }
 
     /// <summary>Blends from the present pose into a state over some seconds (0 plays it at once).</summary>
@@ -140,19 +140,21 @@ public sealed class Animator : Behaviour
         if (_next is var (_, nextCursor, duration))
         {
             float w = Math.Clamp(_blend / duration, 0f, 1f);
-            ClipSampler.Apply(Object, [(cursor, 1f - w), (nextCursor, w)]);
+            ClipSampler.Apply(Object, cursor, 1f - w, nextCursor, w);
         }
-        else ClipSampler.Apply(Object, [(cursor, 1f)]);
+        else ClipSampler.Apply(Object, cursor, 1f);
     }
 
     private StateTransition? FirstReadyTransition(AnimatorState state, ClipCursor cursor, float dt)
     {
-        foreach (var t in _controller!.Transitions)
+        var transitions = _controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From != null && t.From != state.Name) continue;
             if (t.From == null && t.To == state.Name) continue;
             if (t.ExitTime is float exit && !PassedExit(cursor, exit, dt)) continue;
-            if (t.Conditions.All(Holds)) return t;
+            if (AllHold(t.Conditions)) return t;
         }
         return null;
     }
@@ -164,6 +166,13 @@ public sealed class Animator : Behaviour
         if (!cursor.Clip.Loop) return now >= exit - 1e-5f;
         float before = cursor.Clip.Length > 0f ? (cursor.Time - dt * cursor.Speed) / cursor.Clip.Length : now;
         return MathF.Floor(now - exit + 1e-5f) > MathF.Floor(before - exit + 1e-5f) || (before <= 0f && exit <= 0f);
+    }
+
+    private bool AllHold(IReadOnlyList<TransitionCondition> conditions)
+    {
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(TransitionCondition c)

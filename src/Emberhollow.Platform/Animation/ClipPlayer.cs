@@ -48,7 +48,7 @@ public sealed class ClipPlayer : Behaviour
         if (clip == null) return false;
         _fadingOut = null;
         _current = new ClipCursor(clip, GetSpeed(name));
-        ClipSampler.Apply(Object, [(_current, 1f)]);
+        ClipSampler.Apply(Object, _current, 1f);
         return true;
     }
 
@@ -92,9 +92,9 @@ public sealed class ClipPlayer : Behaviour
         if (_fadingOut != null)
         {
             float w = Math.Clamp(_fade / _fadeDuration, 0f, 1f);
-            ClipSampler.Apply(Object, [(_fadingOut, 1f - w), (_current, w)]);
+            ClipSampler.Apply(Object, _fadingOut, 1f - w, _current, w);
         }
-        else ClipSampler.Apply(Object, [(_current, 1f)]);
+        else ClipSampler.Apply(Object, _current, 1f);
     }
 }
 
@@ -124,9 +124,17 @@ public sealed class AnimationSystem : EngineSystem
     public override void BeforeLateUpdates()
     {
         float scaled = World.Time.DeltaTime, real = World.Time.UnscaledDeltaTime;
-        foreach (var a in World.FindBehaviours<Animator>().ToList())
-            if (a.IsActiveAndEnabled) World.Guard(a, "animation", () => a.Advance(a.UnscaledTime ? real : scaled));
-        foreach (var p in World.FindBehaviours<ClipPlayer>().ToList())
-            if (p.IsActiveAndEnabled) World.Guard(p, "animation", () => p.Advance(p.UnscaledTime ? real : scaled));
+        foreach (var a in World.BehavioursOf<Animator>())
+        {
+            if (!a.IsActiveAndEnabled) continue;
+            try { a.Advance(a.UnscaledTime ? real : scaled); }
+            catch (Exception e) { World.ReportFault(a, "animation", e); }
+        }
+        foreach (var p in World.BehavioursOf<ClipPlayer>())
+        {
+            if (!p.IsActiveAndEnabled) continue;
+            try { p.Advance(p.UnscaledTime ? real : scaled); }
+            catch (Exception e) { World.ReportFault(p, "animation", e); }
+        }
     }
 }

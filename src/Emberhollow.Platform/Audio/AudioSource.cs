@@ -112,15 +112,18 @@ public sealed class AudioSystem(IAudioBackend backend) : EngineSystem
     /// <summary>The record when the backend is the recording one.</summary>
     public RecordingAudioBackend? Record => Backend as RecordingAudioBackend;
 
+    private readonly List<AudioSource> _playing = new();
+
     public override void LateStage()
     {
-        var playing = new List<AudioSource>();
-        foreach (var s in World.FindBehaviours<AudioSource>())
+        _playing.Clear();
+        foreach (var s in World.BehavioursOf<AudioSource>())
         {
             s.CheckEnd();
-            if (s.IsPlaying) playing.Add(s);
+            if (s.IsPlaying) _playing.Add(s);
         }
-        Backend.Refresh(playing);
+        // The list is refilled next frame: a backend reads it during the call and keeps no reference.
+        Backend.Refresh(_playing);
     }
 
     public override void BehaviourRemoved(Behaviour behaviour)

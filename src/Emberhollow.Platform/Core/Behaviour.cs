@@ -84,7 +84,11 @@ public abstract class Behaviour
     public Routine StartRoutine(IEnumerator routine) => World.Scheduler.StartRoutine(this, routine);
 
     /// <summary>Sends a message to every behaviour of this behaviour's own object.</summary>
-    public bool SendMessage(string method, object? argument = null) => Object.SendMessage(method, argument);
+    public bool SendMessage(string method, object? argument = null) => World.Messages.Send(Object, method, argument, this);
+
+    /// <summary>As <see cref="SendMessage"/>, for a message that may rightly find no handler on this object.</summary>
+    public bool SendMessageMayBeUnheard(string method, object? argument = null) =>
+        World.Messages.Send(Object, method, argument, this, mayBeUnheard: true);
 
     public T? GetBehaviour<T>() where T : class => Object.GetBehaviour<T>();
 

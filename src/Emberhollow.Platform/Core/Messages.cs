@@ -16,19 +16,29 @@ public sealed class MessageDispatcher
 
     internal MessageDispatcher(World world) => _world = world;
 
-    public bool Send(SceneObject target, string method, object? argument)
+    /// <summary>
+    /// Calls the handlers of that name on the target's behaviours. A message an active object does not
+    /// handle is a warning counted like an error (a mistyped name), naming the sender: the given one, else
+    /// the behaviour whose code is running. Where a message may rightly find no one, say so.
+    /// </summary>
+    public bool Send(SceneObject target, string method, object? argument, Behaviour? sender = null, bool mayBeUnheard = false)
     {
         if (!target.IsAlive || !target.ActiveInHierarchy)
         {
-            _world.Log.Debug($"message {method} to inactive or destroyed \"{target.Name}\" dropped");
+            if (_world.Log.Shows(LogLevel.Debug)) _world.Log.Debug($"message {method} to inactive or destroyed \"{target.Name}\" dropped");
             return false;
         }
-        bool any = false;
-        foreach (var b in target.Behaviours.ToArray())
+        bool any = false, named = false;
+        // Behaviours added by a handler are not reached by this message (they were not there when it was sent).
+        var behaviours = target.Behaviours;
+        int count = behaviours.Count;
+        for (int i = 0; i < count && i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!b.IsAlive) continue;
             var handlers = HandlersOf(b.GetType(), method);
             if (handlers.Length == 0) continue;
+            named = true;
             var chosen = Choose(handlers, argument);
             if (chosen == null)
             {
@@ -37,11 +47,20 @@ public sealed class MessageDispatcher
             }
             any = true;
             var args = BuildArguments(chosen, argument);
-            _world.Guard(b, "message " + method, () => chosen.Invoke(b, args));
+            try { chosen.Invoke(b, args); }
+            catch (Exception e) { _world.ReportFault(b, "message " + method, e); }
         }
-        if (!any) _world.Log.Debug($"message {method} to \"{target.Name}\" found no receiver");
+        if (!named)
+        {
+            string text = $"message {method} from {SenderText(sender ?? _world.RunningBehaviour)} to \"{target.Path}\" was heard by no one";
+            if (mayBeUnheard) _world.Log.Debug(text);
+            else _world.Log.CountedWarning(text);
+        }
         return any;
     }
+
+    private static string SenderText(Behaviour? sender) =>
+        sender is null ? "outside the frame's behaviours" : $"{sender.GetType().Name} on \"{(sender.Object?.Path ?? "?")}\"";
 
     /// <summary>Whether a behaviour type has a message handler of that name.</summary>
     public static bool HasHandler(Type type, string method) => HandlersOf(type, method).Length > 0;

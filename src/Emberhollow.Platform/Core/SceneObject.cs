@@ -20,6 +20,11 @@ public sealed class SceneObject
 
     public World World { get; }
 
+    // The world's root list keeps these (see World.Roots); Removed is set once the object has left the world.
+    internal bool InRootList;
+    internal bool InRootStorage;
+    internal bool Removed;
+
     /// <summary>Creation order; earlier objects win name look-ups.</summary>
     public long Id { get; }
 
@@ -214,8 +219,12 @@ public sealed class SceneObject
     {
         if (string.IsNullOrEmpty(path)) return null;
         SceneObject? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             current = current.ChildNamed(part);
             if (current == null) return null;
@@ -223,10 +232,12 @@ public sealed class SceneObject
         return current == this ? null : current;
     }
 
-    internal SceneObject? ChildNamed(string name)
+    internal SceneObject? ChildNamed(string name) => ChildNamed(name.AsSpan());
+
+    private SceneObject? ChildNamed(ReadOnlySpan<char> name)
     {
         foreach (var c in _children)
-            if (c.IsAlive && c.Name == name) return c;
+            if (c.IsAlive && name.SequenceEqual(c.Name)) return c;
         return null;
     }
 
@@ -241,6 +252,12 @@ public sealed class SceneObject
             if (deeper != null) return deeper;
         }
         return null;
+    }
+
+    internal void CollectSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var c in _children) c.CollectSelfAndDescendants(into);
     }
 
     public IEnumerable<SceneObject> SelfAndDescendants()
@@ -258,6 +275,13 @@ public sealed class SceneObject
     /// An inactive or destroyed object receives nothing. Returns whether any handler ran.
     /// </summary>
     public bool SendMessage(string method, object? argument = null) => World.Messages.Send(this, method, argument);
+
+    /// <summary>
+    /// As <see cref="SendMessage"/>, for a message that may rightly find no handler here (an optional
+    /// listener); its silence is not a fault.
+    /// </summary>
+    public bool SendMessageMayBeUnheard(string method, object? argument = null) =>
+        World.Messages.Send(this, method, argument, mayBeUnheard: true);
 
     public void Destroy() => World.Destroy(this);
 

@@ -26,7 +26,11 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Push(body); }
 
     internal readonly Stack<IEnumerator> Stack = new();
-    internal Func<bool>? Waiting;
+
+    // What the routine waits for: kept as plain fields, so a routine that waits a frame at a time makes no garbage.
+    internal RoutineWait Wait;
+    internal double WaitUntil;
+    internal IWaitable? WaitFor;
 
     public Behaviour Owner { get; }
     public bool IsRunning { get; internal set; } = true;
@@ -34,15 +38,21 @@ public sealed class Routine
     public void Stop() => IsRunning = false;
 }
 
+internal enum RoutineWait { None, LaterFrame, GameTime, RealTime, Waitable }
+
 /// <summary>Delayed calls by method name and routines, run once per frame after the updates.</summary>
 public sealed class Scheduler
 {
+    private static readonly Comparison<DelayedCall> DueOrder = static (a, b) =>
+        a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
+
     private readonly World _world;
     private readonly List<DelayedCall> _calls = new();
+    private readonly List<DelayedCall> _due = new();
     private readonly List<Routine> _routines = new();
     private long _sequence;
 
-    private sealed record DelayedCall(Behaviour Target, string Method, double Due, long MadeInFrame, long Sequence);
+    private readonly record struct DelayedCall(Behaviour Target, string Method, double Due, long MadeInFrame, long Sequence);
 
     internal Scheduler(World world) => _world = world;
 
@@ -70,27 +80,54 @@ public sealed class Scheduler
     /// <summary>Runs the delayed calls that are due, in due order, then the routines whose wait is over.</summary>
     internal void RunDue()
     {
-        double now = _world.Time.Time;
-        long frame = _world.Time.FrameCount;
-        var due = _calls.Where(c => c.Due <= now + 1e-9 && c.MadeInFrame < frame).OrderBy(c => c.Due).ThenBy(c => c.Sequence).ToList();
-        foreach (var c in due)
+        RunDueCalls();
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
         {
-            _calls.Remove(c);
-            if (!c.Target.IsAlive) continue;
-            var m = MessageDispatcher.OwnMethod(c.Target.GetType(), c.Method)!;
-            _world.Guard(c.Target, "delayed call " + c.Method, () => m.Invoke(c.Target, null));
-        }
-        _calls.RemoveAll(c => !c.Target.IsAlive);
-
-        foreach (var r in _routines.ToArray())
-        {
+            var r = _routines[i];
             if (!r.IsRunning || !r.Owner.IsAlive) { r.IsRunning = false; continue; }
-            if (r.Waiting != null && !r.Waiting()) continue;
-            r.Waiting = null;
+            if (!WaitIsOver(r)) continue;
+            r.Wait = RoutineWait.None;
+            r.WaitFor = null;
             if (!Advance(r)) r.IsRunning = false;
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(static r => !r.IsRunning);
     }
+
+    private void RunDueCalls()
+    {
+        double now = _world.Time.Time;
+        long frame = _world.Time.FrameCount;
+        _due.Clear();
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Due <= now + 1e-9 && c.MadeInFrame < frame) _due.Add(c);
+            else _calls[kept++] = c;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+        if (_due.Count == 0) return;
+        _due.Sort(DueOrder);
+        foreach (var c in _due)
+        {
+            if (!c.Target.IsAlive) continue;
+            var m = MessageDispatcher.OwnMethod(c.Target.GetType(), c.Method)!;
+            try { m.Invoke(c.Target, null); }
+            catch (Exception e) { _world.ReportFault(c.Target, "delayed call " + c.Method, e); }
+        }
+        _due.Clear();
+        _calls.RemoveAll(static c => !c.Target.IsAlive);
+    }
+
+    private bool WaitIsOver(Routine r) => r.Wait switch
+    {
+        RoutineWait.LaterFrame => _world.Time.FrameCount > (long)r.WaitUntil,
+        RoutineWait.GameTime => _world.Time.Time + 1e-9 >= r.WaitUntil,
+        RoutineWait.RealTime => _world.Time.UnscaledTime + 1e-9 >= r.WaitUntil,
+        RoutineWait.Waitable => r.WaitFor!.IsDone,
+        _ => true,
+    };
 
     /// <summary>Steps a routine until it waits; false when it has finished or failed.</summary>
     private bool Advance(Routine r)
@@ -98,43 +135,47 @@ public sealed class Scheduler
         while (r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
-            bool moved = false;
-            bool ok = _world.Guard(r.Owner, "routine", () => moved = top.MoveNext());
-            if (!ok) { r.IsRunning = false; return false; }
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                _world.ReportFault(r.Owner, "routine", e);
+                r.IsRunning = false;
+                return false;
+            }
             if (!r.IsRunning || !r.Owner.IsAlive) return false;
             if (!moved) { r.Stack.Pop(); continue; }
             switch (top.Current)
             {
-                case null:
-                    long frame = _world.Time.FrameCount;
-                    r.Waiting = () => _world.Time.FrameCount > frame;
-                    return true;
                 case WaitSeconds w:
-                    double until = _world.Time.Time + w.Seconds;
-                    r.Waiting = () => _world.Time.Time + 1e-9 >= until;
+                    r.Wait = RoutineWait.GameTime;
+                    r.WaitUntil = _world.Time.Time + w.Seconds;
                     return true;
                 case WaitUnscaledSeconds u:
-                    double untilReal = _world.Time.UnscaledTime + u.Seconds;
-                    r.Waiting = () => _world.Time.UnscaledTime + 1e-9 >= untilReal;
+                    r.Wait = RoutineWait.RealTime;
+                    r.WaitUntil = _world.Time.UnscaledTime + u.Seconds;
                     return true;
                 case IWaitable waitable:
-                    r.Waiting = () => waitable.IsDone;
+                    r.Wait = RoutineWait.Waitable;
+                    r.WaitFor = waitable;
                     return true;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
                     continue;
                 default:
-                    long f2 = _world.Time.FrameCount;
-                    r.Waiting = () => _world.Time.FrameCount > f2;
+                    // null and anything else wait for a later frame.
+                    r.Wait = RoutineWait.LaterFrame;
+                    r.WaitUntil = _world.Time.FrameCount;
                     return true;
             }
         }
         return false;
     }
 
-    internal void ForgetObject(SceneObject o)
+    /// <summary>Drops the delayed calls and routines of destroyed behaviours (once per destruction pass).</summary>
+    internal void ForgetDead()
     {
-        _calls.RemoveAll(c => c.Target.Object == o || !c.Target.IsAlive);
+        _calls.RemoveAll(static c => !c.Target.IsAlive);
         foreach (var r in _routines) if (!r.Owner.IsAlive) r.IsRunning = false;
     }
 }

@@ -13,14 +13,23 @@ public sealed class World
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly BehaviourList _behaviours = new();
+    private readonly BehaviourList _updated = new();
+    private readonly BehaviourList _fixedUpdated = new();
+    private readonly BehaviourList _lateUpdated = new();
+    private readonly Dictionary<Type, BehaviourList> _byType = new();
+    private readonly Dictionary<Type, BehaviourList[]> _typeListsOf = new();
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<object> _destroyQueue = new();
+    private readonly List<object> _destroyBatch = new();
+    private readonly List<SceneObject> _removing = new();
     private readonly List<EngineSystem> _systems = new();
     private long _objectIds;
     private long _behaviourOrder;
+    private long _removals;
     private double _fixedAccumulator;
-    private bool _behavioursDirty;
+    private bool _objectsDirty;
+    private bool _rootsDirty;
 
     public World(ResourceStore resources, ISettingsStore settings, WebClient? web = null, int? randomSeed = null)
     {
@@ -60,8 +69,26 @@ public sealed class World
     public List<string> OpenedUrls { get; } = new();
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
-    public IReadOnlyList<SceneObject> RootObjects => _roots;
+    public IReadOnlyList<SceneObject> RootObjects => Roots;
     public IReadOnlyList<SceneObject> AllObjects => _objects;
+
+    private List<SceneObject> Roots
+    {
+        get
+        {
+            if (_rootsDirty)
+            {
+                _roots.RemoveAll(static o =>
+                {
+                    if (o.InRootList) return false;
+                    o.InRootStorage = false;
+                    return true;
+                });
+                _rootsDirty = false;
+            }
+            return _roots;
+        }
+    }
     public IReadOnlyList<EngineSystem> Systems => _systems;
 
     public T AddSystem<T>(T system) where T : EngineSystem
@@ -72,7 +99,12 @@ public sealed class World
         return system;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
 
     // ---- objects ----
 
@@ -81,7 +113,7 @@ public sealed class World
         var o = new SceneObject(this, name, rectTransform) { SceneName = Scenes.CurrentName };
         _objects.Add(o);
         if (parent != null) o.SetParent(parent, false);
-        else _roots.Add(o);
+        else AddRoot(o);
         return o;
     }
 
@@ -120,10 +152,41 @@ public sealed class World
 
     public IEnumerable<SceneObject> FindAllNamed(string name) => _objects.Where(o => o.IsAlive && o.Name == name && o.ActiveInHierarchy);
 
-    public IEnumerable<T> FindBehaviours<T>() where T : class =>
-        _behaviours.Where(b => b.IsAlive && b.Object.ActiveInHierarchy).OfType<T>();
+    public IEnumerable<T> FindBehaviours<T>() where T : class
+    {
+        foreach (var b in BehavioursOf<T>()) yield return b;
+    }
 
-    public T? FindBehaviour<T>() where T : class => FindBehaviours<T>().FirstOrDefault();
+    public T? FindBehaviour<T>() where T : class => BehavioursOf<T>().FirstOrDefault();
+
+    /// <summary>
+    /// The live behaviours of a type on active objects, in the order they were added, walked without
+    /// copying; the engine's systems visit only the behaviours of their own types this way.
+    /// </summary>
+    public LiveBehaviours<T> BehavioursOf<T>() where T : class => new(TypeList(typeof(T)).Current(_removals));
+
+    private BehaviourList TypeList(Type type)
+    {
+        if (_byType.TryGetValue(type, out var list)) return list;
+        list = new BehaviourList();
+        foreach (var b in _behaviours.Current(_removals))
+            if (type.IsInstanceOfType(b)) list.Add(b);
+        _byType[type] = list;
+        _typeListsOf.Clear();
+        return list;
+    }
+
+    /// <summary>The type lists a behaviour of this concrete type belongs to (cached until a new list is made).</summary>
+    private BehaviourList[] TypeListsOf(Type concrete)
+    {
+        if (_typeListsOf.TryGetValue(concrete, out var lists)) return lists;
+        var found = new List<BehaviourList>();
+        foreach (var (type, list) in _byType)
+            if (type.IsAssignableFrom(concrete)) found.Add(list);
+        lists = found.ToArray();
+        _typeListsOf[concrete] = lists;
+        return lists;
+    }
 
     /// <summary>Makes a copy of a template by resource path; null (and an error) when it does not exist.</summary>
     public SceneObject? Instantiate(string templatePath, SceneObject? parent = null) => Loader.InstantiateTemplate(templatePath, parent, null, null);
@@ -169,54 +232,108 @@ public sealed class World
         while (_fixedAccumulator >= GameTime.FixedStep - 1e-7)
         {
             _fixedAccumulator -= GameTime.FixedStep;
-            ForEachRunning("fixed step", b => b.OnFixedStep());
-            foreach (var s in _systems) GuardSystem(s, "fixed step", () => s.FixedStep(GameTime.FixedStep));
+            RunPhase(_fixedUpdated, FrameCalls.FixedStep);
+            RunSystems(SystemStage.FixedStep);
         }
 
-        foreach (var s in _systems) GuardSystem(s, "pointer stage", s.PointerStage);
-        ForEachRunning("update", b => b.OnUpdate());
-        foreach (var s in _systems) GuardSystem(s, "after updates", s.AfterUpdates);
+        RunSystems(SystemStage.Pointer);
+        RunPhase(_updated, FrameCalls.Update);
+        RunSystems(SystemStage.AfterUpdates);
         Scheduler.RunDue();
-        foreach (var s in _systems) GuardSystem(s, "before late updates", s.BeforeLateUpdates);
-        ForEachRunning("late update", b => b.OnLateUpdate());
-        foreach (var s in _systems) GuardSystem(s, "late stage", s.LateStage);
+        RunSystems(SystemStage.BeforeLateUpdates);
+        RunPhase(_lateUpdated, FrameCalls.LateUpdate);
+        RunSystems(SystemStage.Late);
         ProcessDestroyQueue();
         Scenes.RunRequestedLoad();
     }
 
-    private void ForEachRunning(string call, Action<Behaviour> action)
+    private enum SystemStage { FixedStep, Pointer, AfterUpdates, BeforeLateUpdates, Late }
+
+    private void RunSystems(SystemStage stage)
     {
-        CompactBehaviours();
-        var snapshot = _behaviours.ToArray();
-        foreach (var b in snapshot)
-            if (b.Started && b.IsActiveAndEnabled)
-                Guard(b, call, () => action(b));
+        foreach (var s in _systems)
+        {
+            try
+            {
+                switch (stage)
+                {
+                    case SystemStage.FixedStep: s.FixedStep(GameTime.FixedStep); break;
+                    case SystemStage.Pointer: s.PointerStage(); break;
+                    case SystemStage.AfterUpdates: s.AfterUpdates(); break;
+                    case SystemStage.BeforeLateUpdates: s.BeforeLateUpdates(); break;
+                    default: s.LateStage(); break;
+                }
+            }
+            catch (Exception e) { ReportSystemFault(s, StageName(stage), e); }
+        }
     }
 
-    private void CompactBehaviours()
+    private static string StageName(SystemStage stage) => stage switch
     {
-        if (!_behavioursDirty) return;
-        _behaviours.RemoveAll(b => !b.IsAlive);
-        _behavioursDirty = false;
+        SystemStage.FixedStep => "fixed step",
+        SystemStage.Pointer => "pointer stage",
+        SystemStage.AfterUpdates => "after updates",
+        SystemStage.BeforeLateUpdates => "before late updates",
+        _ => "late stage",
+    };
+
+    /// <summary>One frame call on the running behaviours that override it, in the order they were added.</summary>
+    private void RunPhase(BehaviourList phase, FrameCalls call)
+    {
+        var list = phase.Current(_removals);
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            RunningBehaviour = b;
+            try
+            {
+                switch (call)
+                {
+                    case FrameCalls.FixedStep: b.OnFixedStep(); break;
+                    case FrameCalls.Update: b.OnUpdate(); break;
+                    default: b.OnLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFault(b, call switch { FrameCalls.FixedStep => "fixed step", FrameCalls.Update => "update", _ => "late update" }, e);
+            }
+        }
+        RunningBehaviour = null;
     }
 
+    /// <summary>
+    /// Starts the behaviours that waited for this frame, in the order they were added. Those still disabled
+    /// keep waiting; those added by a start wait for the next frame; dead ones are dropped.
+    /// </summary>
     private void RunPendingStarts()
     {
-        if (_pendingStarts.Count == 0) return;
-        var snapshot = _pendingStarts.ToArray();
-        foreach (var b in snapshot)
+        int count = _pendingStarts.Count;
+        if (count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
         {
-            if (!b.IsAlive) { _pendingStarts.Remove(b); continue; }
-            if (!b.IsActiveAndEnabled) continue;
-            _pendingStarts.Remove(b);
+            var b = _pendingStarts[i];
+            if (!b.IsAlive || b.Started) continue;
+            if (!b.IsActiveAndEnabled) { _pendingStarts[kept++] = b; continue; }
             b.Started = true;
             Guard(b, "start", b.OnStart);
         }
+        int added = _pendingStarts.Count - count;
+        for (int i = 0; i < added; i++) _pendingStarts[kept + i] = _pendingStarts[count + i];
+        _pendingStarts.RemoveRange(kept + added, _pendingStarts.Count - kept - added);
     }
+
+    /// <summary>The behaviour whose code the frame is running (the sender of the messages it sends).</summary>
+    public Behaviour? RunningBehaviour { get; private set; }
 
     /// <summary>Runs game code, catching and logging its faults so that the frame goes on.</summary>
     public bool Guard(Behaviour b, string call, Action action)
     {
+        var outer = RunningBehaviour;
+        RunningBehaviour = b;
         try
         {
             action();
@@ -224,18 +341,25 @@ public sealed class World
         }
         catch (Exception e)
         {
-            var inner = e is TargetInvocationException { InnerException: not null } t ? t.InnerException! : e;
-            string where = b.Object.Path;
-            Log.Error($"{inner.GetType().Name} in {b.GetType().Name}.{call} on \"{where}\": {inner.Message}\n{inner.StackTrace}");
+            ReportFault(b, call, e);
             return false;
+        }
+        finally
+        {
+            RunningBehaviour = outer;
         }
     }
 
-    private void GuardSystem(EngineSystem s, string call, Action action)
+    /// <summary>Logs a fault of game code with the object's path, the behaviour and the call.</summary>
+    public void ReportFault(Behaviour b, string call, Exception e)
     {
-        try { action(); }
-        catch (Exception e) { Log.Error($"{e.GetType().Name} in system {s.GetType().Name}.{call}: {e.Message}\n{e.StackTrace}"); }
+        var inner = e is TargetInvocationException { InnerException: not null } t ? t.InnerException! : e;
+        string where = b.Object.Path;
+        Log.Error($"{inner.GetType().Name} in {b.GetType().Name}.{call} on \"{where}\": {inner.Message}\n{inner.StackTrace}");
     }
+
+    private void ReportSystemFault(EngineSystem s, string call, Exception e) =>
+        Log.Error($"{e.GetType().Name} in system {s.GetType().Name}.{call}: {e.Message}\n{e.StackTrace}");
 
     // ---- internals used by objects, the loader and scene changes ----
 
@@ -245,7 +369,17 @@ public sealed class World
     {
         b.Order = ++_behaviourOrder;
         _behaviours.Add(b);
-        foreach (var s in _systems) GuardSystem(s, "behaviour added", () => s.BehaviourAdded(b));
+        var type = b.GetType();
+        var calls = FrameCallsOf.Of(type);
+        if ((calls & FrameCalls.Update) != 0) _updated.Add(b);
+        if ((calls & FrameCalls.FixedStep) != 0) _fixedUpdated.Add(b);
+        if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdated.Add(b);
+        foreach (var list in TypeListsOf(type)) list.Add(b);
+        foreach (var s in _systems)
+        {
+            try { s.BehaviourAdded(b); }
+            catch (Exception e) { ReportSystemFault(s, "behaviour added", e); }
+        }
     }
 
     /// <summary>The creation call, then the enable call, then the wait for the start.</summary>
@@ -272,30 +406,57 @@ public sealed class World
         foreach (var (b, was) in before) OnEnabledChanged(b, was);
     }
 
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o) => Roots.IndexOf(o);
 
     internal void SetRootIndex(SceneObject o, int index)
     {
-        _roots.Remove(o);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        var roots = Roots;
+        roots.Remove(o);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), o);
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    // A root leaves its list lazily (see Roots), so parenting or destroying many roots stays linear.
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!o.InRootList) return;
+        o.InRootList = false;
+        _rootsDirty = true;
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (o.InRootList) return;
+        // One that left the list and comes back before the list was tidied goes to the end, as new.
+        var roots = o.InRootStorage ? Roots : _roots;
+        o.InRootList = true;
+        o.InRootStorage = true;
+        roots.Add(o);
+    }
 
     internal void ProcessDestroyQueue()
     {
         int guard = 0;
+        bool any = false;
         while (_destroyQueue.Count > 0 && guard++ < 100)
         {
-            var batch = _destroyQueue.ToArray();
+            any = true;
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var item in batch)
+            foreach (var item in _destroyBatch)
             {
                 if (item is Behaviour b) RemoveBehaviour(b);
                 else if (item is SceneObject o) RemoveObject(o);
             }
         }
+        _destroyBatch.Clear();
+        if (!any) return;
+        if (_objectsDirty)
+        {
+            _objects.RemoveAll(static o => o.Removed);
+            _objectsDirty = false;
+        }
+        Scheduler.ForgetDead();
     }
 
     private void RemoveBehaviour(Behaviour b)
@@ -303,43 +464,60 @@ public sealed class World
         if (b.Created && b.Enabled && b.Object.ActiveInHierarchy) Guard(b, "disable", b.OnDisable);
         if (b.Created) Guard(b, "destroyed", b.OnDestroyed);
         b.Object.RemoveBehaviourRecord(b);
-        _pendingStarts.Remove(b);
-        _behavioursDirty = true;
-        foreach (var s in _systems) GuardSystem(s, "behaviour removed", () => s.BehaviourRemoved(b));
+        _removals++;
+        foreach (var s in _systems)
+        {
+            try { s.BehaviourRemoved(b); }
+            catch (Exception e) { ReportSystemFault(s, "behaviour removed", e); }
+        }
     }
 
     private void RemoveObject(SceneObject o)
     {
-        if (!_objects.Contains(o)) return;
-        var all = o.SelfAndDescendants().ToList();
+        if (o.Removed) return;
+        _removing.Clear();
+        o.CollectSelfAndDescendants(_removing);
+        var all = _removing.ToArray();
         foreach (var x in all)
             foreach (var b in x.Behaviours.ToArray())
                 RemoveBehaviour(b);
         o.DetachFromParentForRemoval();
         foreach (var x in all)
         {
-            _objects.Remove(x);
-            Scheduler.ForgetObject(x);
-            foreach (var s in _systems) GuardSystem(s, "object destroyed", () => s.ObjectDestroyed(x));
+            x.Removed = true;
+            _objectsDirty = true;
+            foreach (var s in _systems)
+            {
+                try { s.ObjectDestroyed(x); }
+                catch (Exception e) { ReportSystemFault(s, "object destroyed", e); }
+            }
         }
     }
 
     /// <summary>Destroys every object that is not kept across scenes, at once.</summary>
     internal void ClearSceneObjects()
     {
-        foreach (var root in _roots.ToArray())
+        foreach (var root in Roots.ToArray())
             if (!root.KeptAcrossScenes) Destroy(root);
         ProcessDestroyQueue();
     }
 
     internal void NotifySceneLoading(string name)
     {
-        foreach (var s in _systems) GuardSystem(s, "scene loading", () => s.SceneLoading(name));
+        foreach (var s in _systems)
+        {
+            try { s.SceneLoading(name); }
+            catch (Exception e) { ReportSystemFault(s, "scene loading", e); }
+        }
     }
 
     internal void NotifySceneLoaded(string name)
     {
-        foreach (var s in _systems) GuardSystem(s, "scene loaded", () => s.SceneLoaded(name));
+        foreach (var s in _systems)
+        {
+            try { s.SceneLoaded(name); }
+            catch (Exception e) { ReportSystemFault(s, "scene loaded", e); }
+        }
     }
 
     /// <summary>Where an object shows on screen, asked of the systems that place things.</summary>

@@ -106,7 +106,7 @@ public sealed class HeadlessHost
     {
         if (ErrorCount != _expectedErrors)
         {
-            var lines = string.Join("\n", World.Log.Recent.Where(r => r.Level == LogLevel.Error).Select(r => r.Text));
+            var lines = string.Join("\n", World.Log.RecentFaults);
             throw new InvalidOperationException($"{ErrorCount} errors logged, {_expectedErrors} expected:\n{lines}");
         }
     }

@@ -75,6 +75,7 @@ public static class HeadlessRun
     {
         ISettingsStore settings = options.SettingsPath != null ? new SqliteSettingsStore(options.SettingsPath) : new MemorySettingsStore();
         var host = new HeadlessHost(settings: settings, width: options.Width, height: options.Height, setup: setup);
+        SettingsProblems.Log(settings, host.World.Log);
         var events = options.InputFile != null ? InputScript.Parse(File.ReadAllText(options.InputFile)) : new List<InputEvent>();
         host.World.Scenes.LoadNow(options.Scene ?? defaultScene);
         long frames = options.Frames ?? 1;

@@ -13,13 +13,17 @@ namespace Emberhollow.Platform.Navigation;
 public sealed class GroundCollider : ShapeCollider
 {
     private static readonly ConditionalWeakTable<WalkMapDefinition, MeshShape> Built = new();
+    private static readonly MeshShape NoGround = new(new TriangleMesh([], []), Matrix4x4.Identity);
 
     public override Shape WorldShape()
     {
         var map = GetBehaviour<NavigationArea>()?.Map;
-        return map == null ? new MeshShape(new TriangleMesh([], []), Matrix4x4.Identity)
-            : Built.GetValue(map, d => new MeshShape(GroundMesh.Of(d), Matrix4x4.Identity));
+        return map == null ? NoGround : Built.GetValue(map, static d => new MeshShape(GroundMesh.Of(d), Matrix4x4.Identity));
     }
+
+    protected override Shape BuildShape() => WorldShape();
+
+    protected override Vector4 ShapeSettings => Vector4.Zero;
 }
 
 /// <summary>Triangles covering the walkable areas of a walk map, each at its height.</summary>

@@ -20,15 +20,27 @@ public sealed class NavigationArea : Behaviour
 public sealed class NavigationSystem : EngineSystem
 {
     /// <summary>The map agents walk on now, or null when the scene has none (agents then walk straight).</summary>
-    public WalkMap? Map => World.FindBehaviours<NavigationArea>().LastOrDefault(a => a.Enabled)?.WalkMap;
+    public WalkMap? Map
+    {
+        get
+        {
+            NavigationArea? newest = null;
+            foreach (var a in World.BehavioursOf<NavigationArea>())
+                if (a.Enabled) newest = a;
+            return newest?.WalkMap;
+        }
+    }
 
     public override void AfterUpdates()
     {
         var map = Map;
         float dt = World.Time.DeltaTime;
-        foreach (var agent in World.FindBehaviours<NavigationAgent>().ToList())
-            if (agent.IsActiveAndEnabled && agent.IsAlive)
-                World.Guard(agent, "navigation", () => agent.Advance(map, dt));
+        foreach (var agent in World.BehavioursOf<NavigationAgent>())
+        {
+            if (!agent.IsActiveAndEnabled) continue;
+            try { agent.Advance(map, dt); }
+            catch (Exception e) { World.ReportFault(agent, "navigation", e); }
+        }
     }
 }
 

@@ -8,10 +8,36 @@ namespace Emberhollow.Platform.Physics;
 /// </summary>
 public abstract class ShapeCollider : Collider
 {
+    private Shape? _shape;
+    private ShapeKey _shapeKey;
+
     public Vector3 Center { get; set; }
 
-    /// <summary>The shape where the object stands now.</summary>
-    public abstract Shape WorldShape();
+    /// <summary>
+    /// The shape where the object stands now. It is made again only when the object's place or the
+    /// collider's settings changed, so still colliders cost no new shape each fixed step.
+    /// </summary>
+    public virtual Shape WorldShape()
+    {
+        var key = new ShapeKey(Transform.LocalToWorld, Center, ShapeSettings, SettingsObject);
+        if (_shape == null || !key.Equals(_shapeKey))
+        {
+            _shape = BuildShape();
+            _shapeKey = key;
+        }
+        return _shape;
+    }
+
+    /// <summary>Makes the shape from the settings and the transform.</summary>
+    protected abstract Shape BuildShape();
+
+    /// <summary>The collider's own numbers that shape it (sizes, radius, axis).</summary>
+    protected abstract Vector4 ShapeSettings { get; }
+
+    /// <summary>A shaping setting that is an object (a mesh), compared by reference.</summary>
+    protected virtual object? SettingsObject => null;
+
+    private readonly record struct ShapeKey(Matrix4x4 Place, Vector3 Center, Vector4 Settings, object? Extra);
 
     /// <summary>The largest absolute component of the object's world scale, for round shapes.</summary>
     protected float LargestScale(params int[] axes)
@@ -28,7 +54,9 @@ public sealed class BoxCollider : ShapeCollider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    public override Shape WorldShape() =>
+    protected override Vector4 ShapeSettings => new(Size, 0f);
+
+    protected override Shape BuildShape() =>
         new BoxShape(Transform.TransformPoint(Center), Size * Vector3.Abs(Transform.LossyScale) * 0.5f, Transform.Rotation);
 }
 
@@ -36,7 +64,9 @@ public sealed class SphereCollider : ShapeCollider
 {
     public float Radius { get; set; } = 0.5f;
 
-    public override Shape WorldShape() => new SphereShape(Transform.TransformPoint(Center), Radius * LargestScale(0, 1, 2));
+    protected override Vector4 ShapeSettings => new(Radius, 0f, 0f, 0f);
+
+    protected override Shape BuildShape() => new SphereShape(Transform.TransformPoint(Center), Radius * LargestScale(0, 1, 2));
 }
 
 /// <summary>A capsule standing along one of its object's axes (0 = x, 1 = y, 2 = z); height includes the round ends.</summary>
@@ -46,7 +76,9 @@ public sealed class CapsuleCollider : ShapeCollider
     public float Height { get; set; } = 2f;
     public int Direction { get; set; } = 1;
 
-    public override Shape WorldShape()
+    protected override Vector4 ShapeSettings => new(Radius, Height, Direction, 0f);
+
+    protected override Shape BuildShape()
     {
         int axis = Math.Clamp(Direction, 0, 2);
         Vector3 local = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
@@ -65,7 +97,9 @@ public sealed class PlaneCollider : ShapeCollider
 {
     public Vector2 Size { get; set; }
 
-    public override Shape WorldShape()
+    protected override Vector4 ShapeSettings => new(Size, 0f, 0f);
+
+    protected override Shape BuildShape()
     {
         Vector3 center = Transform.TransformPoint(Center);
         if (Size.X <= 0f || Size.Y <= 0f)
@@ -80,7 +114,10 @@ public sealed class MeshCollider : ShapeCollider
 {
     public TriangleMesh? Mesh { get; set; }
 
-    public override Shape WorldShape()
+    protected override Vector4 ShapeSettings => Vector4.Zero;
+    protected override object? SettingsObject => Mesh;
+
+    protected override Shape BuildShape()
     {
         var mesh = Mesh ?? new TriangleMesh([], []);
         return new MeshShape(mesh, Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorld);

@@ -29,6 +29,8 @@ public static class LayerMask
 /// (gravity, push-out of solid colliders) and sends trigger enter, stay and exit to the behaviours of both
 /// objects of every overlap that involves a trigger. A pair that ends because a collider was disabled or
 /// destroyed ends quietly, so switching a collider back on inside a trigger enters it again.
+/// Triggers find their partners by sweep and prune along x, so the cost follows the pairs that are near;
+/// the step keeps its lists from one step to the next.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
@@ -37,21 +39,30 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Penetrations shallower than this are left alone (resting contact).</summary>
     private const float ContactSlop = 1e-3f;
 
-    private HashSet<(ShapeCollider Trigger, ShapeCollider Other)> _contacts = new();
+    private readonly List<ShapeCollider> _colliders = new();
+    private readonly List<ShapeCollider> _solids = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly TriggerSweep _sweep = new();
+    private TriggerContacts _contacts = new();
+    private TriggerContacts _nextContacts = new();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Colliders that take part now: alive, enabled, on active objects.</summary>
-    public IEnumerable<ShapeCollider> LiveColliders() => World.FindBehaviours<ShapeCollider>().Where(c => c.Enabled);
+    public IEnumerable<ShapeCollider> LiveColliders()
+    {
+        foreach (var c in World.BehavioursOf<ShapeCollider>())
+            if (c.Enabled) yield return c;
+    }
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = DefaultDistance, int layerMask = LayerMask.All, bool hitTriggers = true)
     {
         hit = default;
         bool found = false;
         float best = maxDistance;
-        foreach (var c in LiveColliders())
+        foreach (var c in World.BehavioursOf<ShapeCollider>())
         {
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (!c.Enabled || !Accepts(c, layerMask, hitTriggers)) continue;
             if (c.WorldShape().Raycast(ray, best, out var h))
             {
                 hit = new RaycastHit(h.Point, h.Distance, h.Normal, c);
@@ -66,8 +77,8 @@ public sealed class PhysicsSystem : EngineSystem
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = DefaultDistance, int layerMask = LayerMask.All, bool hitTriggers = true)
     {
         var hits = new List<RaycastHit>();
-        foreach (var c in LiveColliders())
-            if (Accepts(c, layerMask, hitTriggers) && c.WorldShape().Raycast(ray, maxDistance, out var h))
+        foreach (var c in World.BehavioursOf<ShapeCollider>())
+            if (c.Enabled && Accepts(c, layerMask, hitTriggers) && c.WorldShape().Raycast(ray, maxDistance, out var h))
                 hits.Add(new RaycastHit(h.Point, h.Distance, h.Normal, c));
         hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         return hits;
@@ -76,8 +87,11 @@ public sealed class PhysicsSystem : EngineSystem
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool hitTriggers = true)
     {
         var probe = new SphereShape(center, radius);
-        return LiveColliders().Where(c => Accepts(c, layerMask, hitTriggers) && ShapeQueries.Overlaps(probe, c.WorldShape()))
-            .Cast<Collider>().ToList();
+        var found = new List<Collider>();
+        foreach (var c in World.BehavioursOf<ShapeCollider>())
+            if (c.Enabled && Accepts(c, layerMask, hitTriggers) && ShapeQueries.Overlaps(probe, c.WorldShape()))
+                found.Add(c);
+        return found;
     }
 
     private static bool Accepts(ShapeCollider c, int mask, bool hitTriggers) =>
@@ -85,34 +99,37 @@ public sealed class PhysicsSystem : EngineSystem
 
     public override void FixedStep(float dt)
     {
-        var colliders = LiveColliders().ToList();
-        MoveBodies(colliders, dt);
-        var shapes = colliders.ToDictionary(c => c, c => c.WorldShape());
-        var now = new HashSet<(ShapeCollider, ShapeCollider)>();
-        foreach (var trigger in colliders.Where(c => c.IsTrigger))
+        _colliders.Clear();
+        _solids.Clear();
+        foreach (var c in World.BehavioursOf<ShapeCollider>())
         {
-            foreach (var other in colliders)
-            {
-                if (other == trigger || other.Object == trigger.Object) continue;
-                // A pair of two triggers is kept once, under the earlier-made one.
-                if (other.IsTrigger && other.Order < trigger.Order) continue;
-                if (ShapeQueries.Overlaps(shapes[trigger], shapes[other])) now.Add((trigger, other));
-            }
+            if (!c.Enabled) continue;
+            _colliders.Add(c);
+            if (!c.IsTrigger) _solids.Add(c);
         }
+        MoveBodies(dt);
+
+        var now = _nextContacts;
+        now.Clear();
+        _sweep.FindPairs(_colliders, now);
         var before = _contacts;
         _contacts = now;
-        foreach (var pair in now)
+        _nextContacts = before;
+        // Game code runs from here on: it sees only the two contact records, which no one changes now.
+        foreach (var pair in now.InOrder)
         {
             bool stays = before.Contains(pair);
-            Tell(pair.Item1.Object, pair.Item2, stays ? TriggerCall.Stay : TriggerCall.Enter);
-            Tell(pair.Item2.Object, pair.Item1, stays ? TriggerCall.Stay : TriggerCall.Enter);
+            Tell(pair.Trigger.Object, pair.Other, stays ? TriggerCall.Stay : TriggerCall.Enter);
+            Tell(pair.Other.Object, pair.Trigger, stays ? TriggerCall.Stay : TriggerCall.Enter);
         }
-        foreach (var pair in before)
+        foreach (var pair in before.InOrder)
         {
             if (now.Contains(pair) || !StillLive(pair.Trigger) || !StillLive(pair.Other)) continue;
             Tell(pair.Trigger.Object, pair.Other, TriggerCall.Exit);
             Tell(pair.Other.Object, pair.Trigger, TriggerCall.Exit);
         }
+        _colliders.Clear();
+        _solids.Clear();
     }
 
     private static bool StillLive(ShapeCollider c) => c.IsActiveAndEnabled;
@@ -122,23 +139,34 @@ public sealed class PhysicsSystem : EngineSystem
     private void Tell(SceneObject target, Collider other, TriggerCall call)
     {
         if (!target.IsAlive) return;
-        foreach (var b in target.Behaviours.ToArray())
+        var behaviours = target.Behaviours;
+        int count = behaviours.Count;
+        for (int i = 0; i < count && i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!b.IsActiveAndEnabled) continue;
-            switch (call)
+            try
             {
-                case TriggerCall.Enter: World.Guard(b, "trigger enter", () => b.OnTriggerEnter(other)); break;
-                case TriggerCall.Stay: World.Guard(b, "trigger stay", () => b.OnTriggerStay(other)); break;
-                default: World.Guard(b, "trigger exit", () => b.OnTriggerExit(other)); break;
+                switch (call)
+                {
+                    case TriggerCall.Enter: b.OnTriggerEnter(other); break;
+                    case TriggerCall.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                World.ReportFault(b, call switch { TriggerCall.Enter => "trigger enter", TriggerCall.Stay => "trigger stay", _ => "trigger exit" }, e);
             }
         }
     }
 
     /// <summary>Gravity for falling bodies, then every simulated body out of the solid colliders it overlaps.</summary>
-    private void MoveBodies(List<ShapeCollider> colliders, float dt)
+    private void MoveBodies(float dt)
     {
-        var solids = colliders.Where(c => !c.IsTrigger).ToList();
-        foreach (var body in World.FindBehaviours<Rigidbody>().ToList())
+        _bodies.Clear();
+        foreach (var body in World.BehavioursOf<Rigidbody>()) _bodies.Add(body);
+        foreach (var body in _bodies)
         {
             if (!body.IsSimulated) continue;
             if (body.UseGravity)
@@ -146,9 +174,10 @@ public sealed class PhysicsSystem : EngineSystem
                 body.Velocity += Gravity * dt;
             }
             if (body.Velocity != Vector3.Zero) body.Transform.Position += body.Velocity * dt;
-            foreach (var own in solids.Where(c => c.Object == body.Object))
-                PushOut(body, own, solids);
+            foreach (var own in _solids)
+                if (own.Object == body.Object) PushOut(body, own, _solids);
         }
+        _bodies.Clear();
     }
 
     private static void PushOut(Rigidbody body, ShapeCollider own, List<ShapeCollider> solids)
@@ -169,6 +198,92 @@ public sealed class PhysicsSystem : EngineSystem
             float into = Vector3.Dot(body.Velocity, normal);
             if (into < 0f) body.Velocity -= normal * into;
         }
+    }
+}
+
+/// <summary>An overlap of a trigger with another collider; a pair of two triggers sits under the earlier-made one.</summary>
+internal readonly record struct TriggerPair(ShapeCollider Trigger, ShapeCollider Other);
+
+/// <summary>The trigger overlaps of one fixed step, as a set and in the order the calls go out.</summary>
+internal sealed class TriggerContacts
+{
+    private readonly HashSet<TriggerPair> _set = new();
+
+    public List<TriggerPair> InOrder { get; } = new();
+
+    public bool Contains(TriggerPair pair) => _set.Contains(pair);
+
+    public void Add(TriggerPair pair)
+    {
+        if (_set.Add(pair)) InOrder.Add(pair);
+    }
+
+    public void Clear()
+    {
+        _set.Clear();
+        InOrder.Clear();
+    }
+
+    /// <summary>Triggers in the order they were added, each with its partners in the order they were added.</summary>
+    public void SortForCalls() => InOrder.Sort(CallOrder);
+
+    private static readonly Comparison<TriggerPair> CallOrder = static (a, b) =>
+        a.Trigger.Order != b.Trigger.Order ? a.Trigger.Order.CompareTo(b.Trigger.Order) : a.Other.Order.CompareTo(b.Other.Order);
+}
+
+/// <summary>
+/// The broad phase of the trigger test: colliders sorted by the low x of their bounds, each compared only
+/// with those whose x range it reaches; exact tests run only for pairs with a trigger whose bounds meet.
+/// </summary>
+internal sealed class TriggerSweep
+{
+    private Entry[] _entries = new Entry[64];
+
+    private struct Entry
+    {
+        public ShapeCollider Collider;
+        public Shape Shape;
+        public Bounds3 Bounds;
+    }
+
+    private static readonly Comparison<Entry> ByLowX = static (a, b) =>
+    {
+        int c = a.Bounds.Min.X.CompareTo(b.Bounds.Min.X);
+        return c != 0 ? c : a.Collider.Order.CompareTo(b.Collider.Order);
+    };
+
+    public void FindPairs(List<ShapeCollider> colliders, TriggerContacts into)
+    {
+        int n = colliders.Count;
+        if (_entries.Length < n) _entries = new Entry[Math.Max(n, _entries.Length * 2)];
+        bool anyTrigger = false;
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            var shape = c.WorldShape();
+            _entries[i] = new Entry { Collider = c, Shape = shape, Bounds = shape.Bounds };
+            anyTrigger |= c.IsTrigger;
+        }
+        if (anyTrigger)
+        {
+            _entries.AsSpan(0, n).Sort(ByLowX);
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var a = ref _entries[i];
+                for (int j = i + 1; j < n && _entries[j].Bounds.Min.X <= a.Bounds.Max.X; j++)
+                {
+                    ref readonly var b = ref _entries[j];
+                    if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
+                    if (a.Collider.Object == b.Collider.Object || !a.Bounds.Intersects(b.Bounds)) continue;
+                    bool aLeads = a.Collider.IsTrigger && (!b.Collider.IsTrigger || a.Collider.Order < b.Collider.Order);
+                    ref readonly var trigger = ref aLeads ? ref a : ref b;
+                    ref readonly var other = ref aLeads ? ref b : ref a;
+                    if (ShapeQueries.Overlaps(trigger.Shape, other.Shape)) into.Add(new TriggerPair(trigger.Collider, other.Collider));
+                }
+            }
+            into.SortForCalls();
+        }
+        Array.Clear(_entries, 0, n);
     }
 }
 

@@ -108,7 +108,7 @@ public sealed class Camera : Behaviour
     public static Camera? Main(World world)
     {
         Camera? named = null, plain = null;
-        foreach (var c in world.FindBehaviours<Camera>())
+        foreach (var c in world.BehavioursOf<Camera>())
         {
             if (!c.Enabled) continue;
             if (c.Object.Tag == MainTag) return c;

@@ -125,8 +125,12 @@ public sealed class RenderingSystem : EngineSystem
 
     public override void LateStage()
     {
-        foreach (var p in World.FindBehaviours<ParticleEffect>().ToList())
-            if (p.IsActiveAndEnabled) World.Guard(p, "particles", () => p.Simulate(p.UnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime));
+        foreach (var p in World.BehavioursOf<ParticleEffect>())
+        {
+            if (!p.IsActiveAndEnabled) continue;
+            try { p.Simulate(p.UnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime); }
+            catch (Exception e) { World.ReportFault(p, "particles", e); }
+        }
     }
 
     public override Vector2? ScreenPointOf(SceneObject obj)

@@ -67,8 +67,11 @@ public sealed class SceneLoader
         }
     }
 
-    /// <summary>Checks a scene or template file fully (types, fields, references, assets) by building it in a scratch world.</summary>
-    public static void Validate(ResourceStore resources, BehaviourRegistry types, string resourcePath, bool isScene)
+    /// <summary>
+    /// Checks a scene or template file fully (types, fields, references, assets) by building it in a scratch world.
+    /// Returns the file's top objects with every value set and no creation call run, for checks of the data.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> Validate(ResourceStore resources, BehaviourRegistry types, string resourcePath, bool isScene)
     {
         var scratch = new World(resources, new MemorySettingsStore());
         scratch.Log.Sink = null;
@@ -77,6 +80,7 @@ public sealed class SceneLoader
         var file = resources.ResolveFile(resourcePath, isScene ? SceneExtension : TemplateExtension)
                    ?? throw new SceneDataException($"no file for \"{resourcePath}\"");
         var build = new Build(loader, file);
+        var tops = new List<SceneObject>();
         if (isScene)
         {
             var doc = loader.Document(file);
@@ -84,9 +88,11 @@ public sealed class SceneLoader
             if (!doc.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
                 throw new SceneDataException($"{file}: a scene needs a list \"objects\"");
             foreach (var spec in objects.EnumerateArray()) ctx.Tops.Add(loader.Make(spec, null, ctx, ""));
+            tops.AddRange(ctx.Tops);
         }
-        else loader.MakeTemplate(resourcePath, null, build, new Stack<string>());
+        else tops.Add(loader.MakeTemplate(resourcePath, null, build, new Stack<string>()));
         build.Finish(runCreation: false);
+        return tops;
     }
 
     private SceneObject MakeTemplate(string path, SceneObject? parent, Build build, Stack<string> including)

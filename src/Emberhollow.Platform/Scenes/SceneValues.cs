@@ -35,9 +35,39 @@ public sealed class SceneMember
         else _property!.SetValue(target, value);
     }
 
+    /// <summary>
+    /// Sets a property of exactly this type through a typed call, without boxing the value (animation writes
+    /// behaviour values every frame); other members go through <see cref="Set(object, object?)"/>.
+    /// </summary>
+    public void Set<TValue>(object target, TValue value)
+    {
+        if (_property != null && Type == typeof(TValue) && _property.SetMethod is { } setter && _property.DeclaringType is { IsValueType: false } owner)
+        {
+            var typed = (TypedSetter<TValue>)(_typedSetter ??= Activator.CreateInstance(typeof(PropertySetter<,>).MakeGenericType(owner, typeof(TValue)), setter)!);
+            typed.Set(target, value);
+            return;
+        }
+        Set(target, (object?)value);
+    }
+
+    private object? _typedSetter;
+
+    private abstract class TypedSetter<TValue>
+    {
+        public abstract void Set(object target, TValue value);
+    }
+
+    private sealed class PropertySetter<TTarget, TValue>(MethodInfo setter) : TypedSetter<TValue> where TTarget : class
+    {
+        private readonly Action<TTarget, TValue> _set = setter.CreateDelegate<Action<TTarget, TValue>>();
+
+        public override void Set(object target, TValue value) => _set((TTarget)target, value);
+    }
+
     public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 
     private static readonly ConcurrentDictionary<Type, Dictionary<string, SceneMember>> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), SceneMember?> Capitalised = new();
 
     /// <summary>
     /// The member of that name; a lower-case first letter also finds a property spelt with a capital
@@ -47,8 +77,9 @@ public sealed class SceneMember
     {
         var members = Cache.GetOrAdd(type, Build);
         if (members.TryGetValue(name, out var m)) return m;
-        if (name.Length > 0 && char.IsLower(name[0]) && members.TryGetValue(char.ToUpperInvariant(name[0]) + name[1..], out m)) return m;
-        return null;
+        if (name.Length == 0 || !char.IsLower(name[0])) return null;
+        return Capitalised.GetOrAdd((type, name), static key =>
+            Cache.GetOrAdd(key.Item1, Build).GetValueOrDefault(char.ToUpperInvariant(key.Item2[0]) + key.Item2[1..]));
     }
 
     public static IEnumerable<string> NamesOf(Type type) => Cache.GetOrAdd(type, Build).Keys;

@@ -18,30 +18,44 @@ public sealed class CanvasGroup : Behaviour
 
     public bool IgnoreParentGroups { get; set; }
 
-    /// <summary>The groups that govern an object, nearest first, up to the first that ignores its parents.</summary>
-    internal static IEnumerable<CanvasGroup> Governing(SceneObject o)
+    /// <summary>
+    /// Walks the groups that govern an object, nearest first, up to the first that ignores its parents;
+    /// false as soon as one fails the test. Asked by every element every frame, so it makes no garbage.
+    /// </summary>
+    private static bool AllGoverning(SceneObject o, Func<CanvasGroup, bool> test)
     {
         for (var x = o; x != null; x = x.Parent)
         {
-            foreach (var b in x.Behaviours)
+            var behaviours = x.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
             {
-                if (b is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
-                yield return g;
-                if (g.IgnoreParentGroups) yield break;
+                if (behaviours[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (!test(g)) return false;
+                if (g.IgnoreParentGroups) return true;
             }
         }
+        return true;
     }
 
     public static float AlphaOf(SceneObject o)
     {
         float a = 1f;
-        foreach (var g in Governing(o)) a *= g.Alpha;
+        for (var x = o; x != null; x = x.Parent)
+        {
+            var behaviours = x.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                a *= g.Alpha;
+                if (g.IgnoreParentGroups) return a;
+            }
+        }
         return a;
     }
 
-    public static bool AllowsInteraction(SceneObject o) => Governing(o).All(g => g.Interactable);
+    public static bool AllowsInteraction(SceneObject o) => AllGoverning(o, static g => g.Interactable);
 
-    public static bool AllowsRaycasts(SceneObject o) => Governing(o).All(g => g.BlocksRaycasts);
+    public static bool AllowsRaycasts(SceneObject o) => AllGoverning(o, static g => g.BlocksRaycasts);
 }
 
 /// <summary>Clips the elements below it to its rectangle, for drawing and for the pointer (scroll views' viewports).</summary>

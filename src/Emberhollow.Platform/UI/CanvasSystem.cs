@@ -71,18 +71,35 @@ public sealed class CanvasSystem : EngineSystem
 
     // ---- canvases and draw order ----
 
+    private readonly List<CanvasPlace> _ordered = new();
+
+    private readonly record struct CanvasPlace(Canvas Canvas, int SortOrder, int RootIndex);
+
+    private static readonly Comparison<CanvasPlace> BackToFront = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder)
+        : a.RootIndex != b.RootIndex ? a.RootIndex.CompareTo(b.RootIndex)
+        : a.Canvas.Order.CompareTo(b.Canvas.Order);
+
     /// <summary>The root canvases that are on, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
-            var roots = World.RootObjects;
-            return World.FindBehaviours<Canvas>()
-                .Where(c => c.IsRootCanvas && c.IsActiveAndEnabled)
-                .OrderBy(c => c.SortOrder)
-                .ThenBy(c => IndexOf(roots, c.Object))
-                .ToList();
+            var list = new List<Canvas>();
+            foreach (var place in OrderCanvases()) list.Add(place.Canvas);
+            return list;
         }
+    }
+
+    /// <summary>The canvases in drawing order (sort order, then the root order), in a list kept by the system.</summary>
+    private List<CanvasPlace> OrderCanvases()
+    {
+        _ordered.Clear();
+        var roots = World.RootObjects;
+        foreach (var c in World.BehavioursOf<Canvas>())
+            if (c.IsRootCanvas && c.IsActiveAndEnabled) _ordered.Add(new CanvasPlace(c, c.SortOrder, IndexOf(roots, c.Object)));
+        if (_ordered.Count > 1) _ordered.Sort(BackToFront);
+        return _ordered;
     }
 
     private static int IndexOf(IReadOnlyList<SceneObject> roots, SceneObject o)
@@ -94,7 +111,7 @@ public sealed class CanvasSystem : EngineSystem
     /// <summary>Puts every root canvas on the current screen.</summary>
     public void FitCanvases()
     {
-        foreach (var c in Canvases) c.FitToScreen();
+        foreach (var place in OrderCanvases()) place.Canvas.FitToScreen();
     }
 
     /// <summary>Everything drawn, back to front: canvases in order, each in hierarchy order (later siblings on top).</summary>

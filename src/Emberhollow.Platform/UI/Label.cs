@@ -50,12 +50,53 @@ public sealed class Label : Graphic
     /// <summary>The lines as drawn in the current rectangle.</summary>
     public TextLayout Layout() => LayoutAt(RectTransform?.Width ?? float.PositiveInfinity);
 
-    public TextLayout LayoutAt(float width) =>
-        Measurer.Layout(_text, new TextLayoutSettings(FontSize, width, HorizontalOverflow == HorizontalOverflow.Wrap)
+    public TextLayout LayoutAt(float width) => LayoutAt(width, _text);
+
+    private TextLayout LayoutAt(float width, string text) =>
+        Measurer.Layout(text, new TextLayoutSettings(FontSize, width, HorizontalOverflow == HorizontalOverflow.Wrap)
         {
             LineSpacing = LineSpacing,
             RichText = RichText,
         });
+
+    /// <summary>
+    /// Shows as much of the text as the rectangle holds, measured with the label's own font: the lines that
+    /// fit its height (one line when the label does not wrap), cut with "…" when the text is longer. Text from
+    /// outside the game (a server's reply) goes through here, so a huge one costs no more than a line.
+    /// </summary>
+    public void ShowFitted(string text)
+    {
+        Text = Fitted(text ?? "");
+    }
+
+    private string Fitted(string text)
+    {
+        if (RectTransform is not { } rect || rect.Width <= 0) return text;
+        var measurer = Measurer;
+        float lineHeight = measurer.LineHeight(FontSize, LineSpacing);
+        int lines = HorizontalOverflow == HorizontalOverflow.Wrap ? Math.Max(1, (int)(rect.Height / Math.Max(1f, lineHeight))) : 1;
+        // No glyph is narrower than a fifth of the font size, so more characters than this can never show.
+        int bound = (int)Math.Min(int.MaxValue - 1, Math.Ceiling(rect.Width / (FontSize * 0.2f)) * lines + 1);
+        if (text.Length <= bound && Fits(text, rect.Width, lines)) return text;
+        string head = text.Length > bound ? text[..bound] : text;
+        int low = 0, high = head.Length;
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            if (Fits(head[..mid] + Ellipsis, rect.Width, lines)) low = mid;
+            else high = mid - 1;
+        }
+        return head[..low] + Ellipsis;
+    }
+
+    private const string Ellipsis = "…";
+
+    private bool Fits(string text, float width, int lines)
+    {
+        if (HorizontalOverflow != HorizontalOverflow.Wrap)
+            return !text.Contains('\n') && Measurer.MeasureWidth(text, FontSize, RichText) <= width;
+        return LayoutAt(width, text).Lines.Count <= lines;
+    }
 
     /// <summary>Labels show text, not secrets; the text stays out of logs.</summary>
     public override string ToString() => "Label on " + (IsAlive ? Object.Path : "?");

@@ -64,9 +64,7 @@ public class UiEvent : ICopiedWithObject
                 source.Log.Warning($"{source.GetType().Name} on \"{source.Object.Path}\": the target of {call.Method} is gone");
                 continue;
             }
-            if (!target.SendMessage(call.Method, call.Argument ?? value) && target.ActiveInHierarchy)
-                source.Log.Once(LogLevel.Warning, "uicall:" + target.Path + ":" + call.Method,
-                    $"{source.GetType().Name} on \"{source.Object.Path}\": nothing on \"{target.Path}\" handles {call.Method}");
+            source.World.Messages.Send(target, call.Method, call.Argument ?? value, source);
         }
         foreach (var listener in _listeners.ToArray())
             source.World.Guard(source, "notice listener", () => listener(value));

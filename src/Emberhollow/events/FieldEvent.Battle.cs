@@ -5,6 +5,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Events;
 
@@ -147,7 +148,13 @@ public sealed partial class FieldEvent
         if (turnRing.IsNull() && World.Loader.TemplateExists(TurnRingTemplate))
             turnRing = Instantiate(TurnRingTemplate, Transform.Position, Angles.FromEuler(new Vector3(-90, 0, 0)));
         if (playCenter is not null) playCenter.reflect2On = false;
-        if (State is not { } state || state.nowHp <= 0f) return;
+        if (State is not { } state) return;
+        if (state.nowHp <= 0f)
+        {
+            // Nothing else would ever end a fight she can no longer take part in.
+            if (AvatarReady) player!.FallAtZeroHp();
+            return;
+        }
         player?.Animate("idle_battle", 0.2f);
         if (animalTurnChecking) PetStep();
         if (battleAction) return;
@@ -215,7 +222,7 @@ public sealed partial class FieldEvent
         dontNext = true;
         CameraToPlayer();
         playCenter?.ShowAttckWindow();
-        FieldParts.SetInteractable(playCenter?.cInfoButton, true);
+        InterfaceParts.SetInteractable(playCenter?.cInfoButton, true);
         playerTurn = false;
         battleAction = true;
         if (state.IsSwitchOn(TutorialBattleSwitch) || state.IsSwitchOn(FledEnemySwitch)) WorldEventCheck();
@@ -223,7 +230,7 @@ public sealed partial class FieldEvent
 
     private void WarriorTurn()
     {
-        FieldParts.SetInteractable(playCenter?.cInfoButton, false);
+        InterfaceParts.SetInteractable(playCenter?.cInfoButton, false);
         PutRingOver(obj);
         State?.PlaySound("pop_0");
         if (agilityDownTime > 0 && ++agilityDownCheckTime >= agilityDownTime)
@@ -304,7 +311,7 @@ public sealed partial class FieldEvent
         CameraToPlayer();
         playCenter?.CloseAttackWindow();
         if (AvatarReady && !obj.IsNull()) player!.attackMotion(obj!);
-        FieldParts.SetInteractable(playCenter?.cInfoButton, false);
+        InterfaceParts.SetInteractable(playCenter?.cInfoButton, false);
     }
 
     /// <summary>The heroine's blow lands.</summary>
@@ -326,8 +333,7 @@ public sealed partial class FieldEvent
             playCenter.ShowInfoPopWindow(NoManaInfo);
             return;
         }
-        playCenter.ShowListWindow("magicListWindow");
-        Find("magicListWindow")?.SendMessage("SetMother", Object);
+        playCenter.ShowListWindow("magicListWindow")?.SendMessage("SetMother", Object);
     }
 
     /// <summary>A spell slot chosen in the spell list (its power and cost are already set).</summary>
@@ -353,6 +359,8 @@ public sealed partial class FieldEvent
 
     partial void PutMagicCircle()
     {
+        // Outside a battle the list waits for the spell's outcome: the glide to the monster must not move it on.
+        if (!battleMode) dontNext = true;
         if (!obj.IsNull() && !playerObj.IsNull()) FaceTowards(playerObj!, obj!.Transform.Position);
         string[] rings = SlotRings();
         if (rings[0].Contains("c6", StringComparison.Ordinal) || rings[0].Contains("c7", StringComparison.Ordinal))
@@ -453,21 +461,21 @@ public sealed partial class FieldEvent
         var cells = s.readXML(s.warriorListXML, TableQuery.Of("id", s.nowAnimal, "name_" + s.language, "explain_" + s.language));
         if (cells.Count >= 2)
         {
-            FieldParts.SetText(window.FindDescendant("nameText"), cells[0]);
-            FieldParts.SetText(window.FindDescendant("infoText"), cells[1]);
+            InterfaceParts.SetText(window.FindDescendant("nameText"), cells[0]);
+            InterfaceParts.SetText(window.FindDescendant("infoText"), cells[1]);
         }
-        if (FieldParts.Image(window.FindDescendant("patImage")) is { } picture && Resources.HasSprite("Illust/pat_" + s.nowAnimal))
+        if (InterfaceParts.Image(window.FindDescendant("patImage")) is { } picture && Resources.HasSprite("Illust/pat_" + s.nowAnimal))
             picture.Sprite = Resources.LoadSprite("Illust/pat_" + s.nowAnimal);
         var yes = window.FindDescendant("button_yes");
-        if (FieldParts.Button(yes) is { } b)
+        if (InterfaceParts.Button(yes) is { } b)
         {
             b.targetObj = Object;
             b.functionName = nameof(UsePat);
         }
-        FieldParts.SetText(yes?.FindChild("Text"), s.GetUIText(32));
-        FieldParts.Target(window.FindDescendant("button_no"), Object);
+        InterfaceParts.SetText(yes?.FindChild("Text"), s.GetUIText(32));
+        InterfaceParts.Target(window.FindDescendant("button_no"), Object);
         bool usable = HasPet && player!.animal!.GetBehaviour<Warrior>() is { usingBattle: true };
-        FieldParts.SetInteractable(yes, usable);
+        InterfaceParts.SetInteractable(yes, usable);
     }
 
     [Message]
@@ -527,7 +535,7 @@ public sealed partial class FieldEvent
         warriorTurnTime = agility;
         playerTurnTime = AvatarAgility;
         Destroy(turnRing);
-        if (playCenter is { AttackWindowOpen: true } pc) FieldParts.Play(pc.battleWindow, "statWindow_close");
+        if (playCenter is { AttackWindowOpen: true } pc) InterfaceParts.Play(pc.battleWindow, "statWindow_close");
         if (AvatarReady) RunAwayFromActor();
         if (State is { } s && s.nowBGMname == BattleMusic) s.StopSound();
         playCenter?.CloseAttackWindow();
@@ -582,7 +590,7 @@ public sealed partial class FieldEvent
         cameraToObjTarget = null;
         cameraTargetMoving = false;
         battleAction = false;
-        FieldParts.SetInteractable(playCenter?.cInfoButton, true);
+        InterfaceParts.SetInteractable(playCenter?.cInfoButton, true);
         if (State is { } s) s.condition += needTime;
         player?.DestroyEffect();
         playCenter?.EndBattle();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Events;
 
@@ -159,8 +160,8 @@ public sealed partial class FieldEvent
         var window = playCenter.nowPanel;
         paperTexts = TalkLine(line).Replace("#n", "\n", StringComparison.Ordinal);
         paperText = window?.FindDescendant("paperText");
-        FieldParts.SetText(paperText, "");
-        if (window?.FindDescendant("button_closePaperWindow") is { } close) FieldParts.Target(close, Object);
+        InterfaceParts.SetText(paperText, "");
+        if (window?.FindDescendant("button_closePaperWindow") is { } close) InterfaceParts.Target(close, Object);
         paperTextStep = 0;
         paperTextAnimation = true;
         ShowPaperText();
@@ -173,7 +174,7 @@ public sealed partial class FieldEvent
         if (!paperTextAnimation) return;
         if (paperTextStep < paperTexts.Length)
         {
-            FieldParts.SetText(paperText, FieldParts.Text(paperText) + paperTexts[paperTextStep]);
+            InterfaceParts.SetText(paperText, InterfaceParts.Text(paperText) + paperTexts[paperTextStep]);
             paperTextStep++;
         }
         if (paperTextStep < paperTexts.Length)

@@ -12,7 +12,6 @@ public sealed partial class FieldEvent
 {
     public const int SkipScanLimit = 50;
     public const float GuideCheckDelay = 1f;
-    public const float CameraGlideRate = 4f;
     public const float ZoomStep = 0.05f;
 
     private bool FieldLocked => playCenter is { } pc && !pc.IsNull() && pc.eventing;
@@ -134,9 +133,9 @@ public sealed partial class FieldEvent
             return;
         }
         var t = mainCamera!.Transform;
-        t.Position += (cameraDestination - t.Position) * Time.DeltaTime * CameraGlideRate;
+        glide.Advance(t, Time.DeltaTime);
         if (Camera is { } camera) camera.OrthographicSize = GlideSize(camera.OrthographicSize);
-        if (Vector3.Distance(t.Position, cameraDestination) >= 0.01f) return;
+        if (!glide.IsNear(t.Position)) return;
         t.Position = cameraDestination;
         cameraMoving = false;
         if (solidDontNext) return;
@@ -245,8 +244,7 @@ public sealed partial class FieldEvent
     private void StartGlide(Vector3 destination)
     {
         HoldAvatarCamera();
-        cameraDestination = destination;
-        cameraMoving = true;
+        glide.Start(destination);
     }
 
     private void HoldAvatarCamera()

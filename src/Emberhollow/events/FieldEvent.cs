@@ -6,6 +6,7 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Events;
 
@@ -37,8 +38,10 @@ public sealed partial class FieldEvent : Behaviour, IEventPoint
     public NavigationAgent? agent;
     public Animator? animator;
     public SceneObject? mainCamera;
-    public bool cameraMoving;
-    public Vector3 cameraDestination;
+    /// <summary>The point's camera glide (rate 4, placed within 0.01).</summary>
+    public readonly CameraGlide glide = new();
+    public bool cameraMoving { get => glide.Moving; set => glide.Moving = value; }
+    public Vector3 cameraDestination { get => glide.Destination; set => glide.Destination = value; }
     public SceneObject? playerObj;
     public bool screenShake;
     public float shakeTime = 0.5f;

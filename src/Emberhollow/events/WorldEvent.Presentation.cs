@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Events;
 
@@ -133,16 +134,16 @@ public sealed partial class WorldEvent
     public void CloseButton(string s)
     {
         if (Find(s) is not { } button) return;
-        FieldParts.SetInteractable(button, false);
-        if (FieldParts.Group(button) is { } group) group.Alpha = 0.7f;
+        InterfaceParts.SetInteractable(button, false);
+        if (InterfaceParts.Group(button) is { } group) group.Alpha = 0.7f;
     }
 
     public void OpenButton(string s)
     {
         if (Find(s) is not { } button) return;
-        FieldParts.SetInteractable(button, true);
-        if (FieldParts.Group(button) is { } group) group.Alpha = 1f;
-        FieldParts.SetClickEnabled(button, true);
+        InterfaceParts.SetInteractable(button, true);
+        if (InterfaceParts.Group(button) is { } group) group.Alpha = 1f;
+        InterfaceParts.SetClickEnabled(button, true);
     }
 
     // ---- sign marks ----

@@ -123,7 +123,13 @@ public sealed partial class WorldEvent : Behaviour
         RunSteps();
     }
 
-    /// <summary>A button press (or the witch touched at home: "touchPlayer"); kept only while a command step waits.</summary>
+    /// <summary>The witch touched at home, reported as if a button had sent it.</summary>
+    public const string TouchPlayerCommand = "touchPlayer";
+
+    /// <summary>The commands the game reports itself, besides the method names its buttons send.</summary>
+    public static readonly IReadOnlySet<string> ReportedByTheGame = new HashSet<string>(StringComparer.Ordinal) { TouchPlayerCommand };
+
+    /// <summary>A button press (or the witch touched at home: <see cref="TouchPlayerCommand"/>); kept only while a command step waits.</summary>
     public void ReportedCommand(string cm, string value)
     {
         LastReport = (cm, value);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -43,7 +44,7 @@ public sealed class BagWindow : Behaviour
         iniPos = Part("iniPos5")?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
         contentsPanel = Part("rectPanel5");
         iniSizeDelta = contentsPanel?.RectTransform?.SizeDelta ?? Vector2.Zero;
-        FieldParts.SetInteractable(Field?.cInfoButton, false);
+        InterfaceParts.SetInteractable(Field?.cInfoButton, false);
         SetItemList();
     }
 
@@ -65,7 +66,7 @@ public sealed class BagWindow : Behaviour
     {
         if (State is not { } state) return;
         var bag = state.fieldBag;
-        FieldParts.SetText(Part("bagCountText"), state.GetUIText(CountText)
+        InterfaceParts.SetText(Part("bagCountText"), state.GetUIText(CountText)
             .Replace("^count", state.maxBagCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("^nowcount", bag.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         foreach (var b in bagButtonList) Destroy(b);
@@ -117,16 +118,16 @@ public sealed class BagWindow : Behaviour
     {
         var button = Instantiate(EntryTemplate, parent);
         if (button is null) return null;
-        if (FieldParts.Button(button) is { } b)
+        if (InterfaceParts.Button(button) is { } b)
         {
             b.multiValues = true;
             b.stringMessage = value + "," + button.Name;
             b.targetObj = Object;
         }
-        if (FieldParts.Image(button.FindChild("Image")) is { } image && Resources.HasSprite(picture)) image.Sprite = Resources.LoadSprite(picture);
-        FieldParts.SetAnchored(button, at);
+        if (InterfaceParts.Image(button.FindChild("Image")) is { } image && Resources.HasSprite(picture)) image.Sprite = Resources.LoadSprite(picture);
+        InterfaceParts.SetAnchored(button, at);
         button.Name = name;
-        FieldParts.ScaleBy(button, (Field?.multiRatio ?? 1f) * shrink);
+        InterfaceParts.ScaleBy(button, (Field?.multiRatio ?? 1f) * shrink);
         return button;
     }
 
@@ -140,8 +141,7 @@ public sealed class BagWindow : Behaviour
         int comma = s.IndexOf(',', StringComparison.Ordinal);
         nowItemID = comma < 0 ? s : s[..comma];
         if (Field is not { } field || State is not { } state) return;
-        field.ShowListWindow("itemInfoWindow");
-        var window = Find("itemInfoWindow");
+        var window = field.ShowListWindow("itemInfoWindow");
         if (window is null) return;
         if (battle) window.SendMessage("SetBattle");
         else if (ItemTypeOf(state, nowItemID).Contains("pocket", StringComparison.Ordinal))

@@ -1,5 +1,6 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -29,12 +30,12 @@ public sealed class BlackImagePanel : Behaviour
         if (cg is not null) cg.Alpha = 0f;
         if (mainImage is not null) return;
         if (Settings.GetInt("illustMode") != 0) ChooseNewStyle();
-        else mainImage = FieldParts.Image(Object.FindChild("mainImage"));
+        else mainImage = InterfaceParts.Image(Object.FindChild("mainImage"));
     }
 
     private void ChooseNewStyle()
     {
-        mainImage = FieldParts.Image(Object.FindChild("newImage"));
+        mainImage = InterfaceParts.Image(Object.FindChild("newImage"));
         if (mainImage is not null) mainImage.Enabled = true;
         Destroy(Object.FindChild("mainImage"));
         Destroy(Object.FindChild("bar"));
@@ -46,7 +47,7 @@ public sealed class BlackImagePanel : Behaviour
     {
         if (mainImage is null)
         {
-            if (Settings.GetInt("illustMode") == 0) mainImage = FieldParts.Image(Object.FindChild("mainImage"));
+            if (Settings.GetInt("illustMode") == 0) mainImage = InterfaceParts.Image(Object.FindChild("mainImage"));
             else ChooseNewStyle();
         }
         if (newSet) imageName += "_new";

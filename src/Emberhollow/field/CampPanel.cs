@@ -1,6 +1,7 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -21,7 +22,7 @@ public sealed class CampPanel : Behaviour
         dataSet = DataSet.Of(World);
         var field = Find(PlayCenter.ObjectName);
         foreach (var name in new[] { "button_magic", "button_normal", "button_closeTentPanel" })
-            if (field is not null) FieldParts.Target(Object.FindChild(Sub + name), field);
+            if (field is not null) InterfaceParts.Target(Object.FindChild(Sub + name), field);
         ShowKind("button_magic", PlayCenter.BetterTent);
         ShowKind("button_normal", PlayCenter.NormalTent);
     }
@@ -34,9 +35,9 @@ public sealed class CampPanel : Behaviour
         int count = CountItem(id);
         if (count <= 0)
         {
-            FieldParts.SetInteractable(b, false);
-            if (FieldParts.Group(b) is { } group) group.Alpha = DimmedAlpha;
+            InterfaceParts.SetInteractable(b, false);
+            if (InterfaceParts.Group(b) is { } group) group.Alpha = DimmedAlpha;
         }
-        else FieldParts.SetText(b?.FindChild("countText"), count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else InterfaceParts.SetText(b?.FindChild("countText"), count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

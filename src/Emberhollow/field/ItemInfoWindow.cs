@@ -2,6 +2,7 @@ using System.Globalization;
 using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -47,7 +48,7 @@ public sealed class ItemInfoWindow : Behaviour
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
         bag = FindBehaviour<BagWindow>("bagWindow");
         id = bag?.nowItemID ?? "";
-        foreach (var b in new[] { "button_close", "button_use", "button_toHome" }) FieldParts.Target(Object.FindChild(Sub + b), Object);
+        foreach (var b in new[] { "button_close", "button_use", "button_toHome" }) InterfaceParts.Target(Object.FindChild(Sub + b), Object);
         if (State is not { } state) return;
         string lang = state.language;
         string name, explain, type, power;
@@ -69,10 +70,10 @@ public sealed class ItemInfoWindow : Behaviour
                 explain += "  " + state.GetUIText(AreaText).Replace("^area", state.readCharacterName(area), StringComparison.Ordinal);
             picture = "Item/itemSprite_" + key;
         }
-        if (FieldParts.Image(Object.FindChild(Sub + "itemImage")) is { } image && Resources.HasSprite(picture)) image.Sprite = Resources.LoadSprite(picture);
-        if (FieldParts.Button(Object.FindChild(Sub + "button_use")) is { } use) use.stringMessage = type + "/" + power;
-        FieldParts.SetText(Object.FindChild(Sub + "nameText"), name);
-        FieldParts.SetText(Object.FindChild(Sub + "infoText"), explain.Replace("#power", power, StringComparison.Ordinal));
+        if (InterfaceParts.Image(Object.FindChild(Sub + "itemImage")) is { } image && Resources.HasSprite(picture)) image.Sprite = Resources.LoadSprite(picture);
+        if (InterfaceParts.Button(Object.FindChild(Sub + "button_use")) is { } use) use.stringMessage = type + "/" + power;
+        InterfaceParts.SetText(Object.FindChild(Sub + "nameText"), name);
+        InterfaceParts.SetText(Object.FindChild(Sub + "infoText"), explain.Replace("#power", power, StringComparison.Ordinal));
         if (Field is { battleMode: true }) Destroy(Object.FindChild(Sub + "button_toHome"));
     }
 
@@ -96,7 +97,11 @@ public sealed class ItemInfoWindow : Behaviour
         Close();
     }
 
-    private void Close() => FieldParts.PlayClose(Object.FindChild("itemInfoWindow_sub"), "getItemWindow_close", Object);
+    private void Close()
+    {
+        Field?.CloseListWindow(Object);
+        InterfaceParts.PlayClose(Object.FindChild("itemInfoWindow_sub"), "getItemWindow_close", Object);
+    }
 
     private static float Number(string power) =>
         float.TryParse(power, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) ? p : 0f;

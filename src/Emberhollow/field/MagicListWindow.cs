@@ -2,6 +2,7 @@ using System.Globalization;
 using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -40,9 +41,9 @@ public sealed class MagicListWindow : Behaviour
         dataSet = DataSet.Of(World);
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
         player = Find(PlayCenter.AvatarName)?.GetBehaviour<Player_play>();
-        FieldParts.SetInteractable(playCenter?.cInfoButton, false);
+        InterfaceParts.SetInteractable(playCenter?.cInfoButton, false);
         foreach (var button in Object.SelfAndDescendants().Where(b => b.GetBehaviour<ButtonBasic>() is not null).ToList())
-            FieldParts.Target(button, Object);
+            InterfaceParts.Target(button, Object);
         if (State is not { } state) return;
         for (int i = 0; i < SlotCount && i < state.magicSlot.Count; i++) FillSlot(state, i);
     }
@@ -65,12 +66,12 @@ public sealed class MagicListWindow : Behaviour
             }
             if (j == 0)
             {
-                FieldParts.SetClickEnabled(slotButton, false);
-                FieldParts.SetColor(slotButton, new Color4(1, 1, 1, 0.4f));
+                InterfaceParts.SetClickEnabled(slotButton, false);
+                InterfaceParts.SetColor(slotButton, new Color4(1, 1, 1, 0.4f));
             }
             ShowRing(slotButton?.FindChild("pos_" + m), "Magic/magicPlan_basic_" + m);
         }
-        FieldParts.SetText(Part("infoText_" + n), state.MakeMergedMagicPlanExplain(entry));
+        InterfaceParts.SetText(Part("infoText_" + n), state.MakeMergedMagicPlanExplain(entry));
     }
 
     private void ReadStats(DataSet state, int i, string entry)
@@ -92,7 +93,7 @@ public sealed class MagicListWindow : Behaviour
 
     private void ShowRing(SceneObject? image, string sprite)
     {
-        if (FieldParts.Image(image) is { } picture && Resources.HasSprite(sprite)) picture.Sprite = Resources.LoadSprite(sprite);
+        if (InterfaceParts.Image(image) is { } picture && Resources.HasSprite(sprite)) picture.Sprite = Resources.LoadSprite(sprite);
     }
 
     private static float Number(string s) =>
@@ -127,8 +128,8 @@ public sealed class MagicListWindow : Behaviour
     [Message]
     public void CloseWindow()
     {
-        if (!useOK) FieldParts.SetInteractable(playCenter?.cInfoButton, true);
-        FieldParts.PlayClose(Object.FindChild(SubName), PlayCenter.WindowCloseState, Object);
-        playCenter?.CloseListWindow();
+        if (!useOK) InterfaceParts.SetInteractable(playCenter?.cInfoButton, true);
+        playCenter?.CloseListWindow(Object);
+        InterfaceParts.PlayClose(Object.FindChild(SubName), PlayCenter.WindowCloseState, Object);
     }
 }

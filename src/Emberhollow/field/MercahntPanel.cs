@@ -4,6 +4,7 @@ using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -64,7 +65,7 @@ public sealed class MercahntPanel : Behaviour
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         roomMode = roomCenter is not null;
         if (!roomMode) playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
-        if (Controller is { } c) FieldParts.Target(Object.FindDescendant("button_closeShopPanel"), c);
+        if (Controller is { } c) InterfaceParts.Target(Object.FindDescendant("button_closeShopPanel"), c);
         goldInfoText = Object.FindDescendant("infoText_myGold");
         ReadList(merchatNum);
         ShowList();
@@ -100,15 +101,15 @@ public sealed class MercahntPanel : Behaviour
             var button = Instantiate("UIPanel/Buttons/shopItemButton", contentsPanel);
             if (button is null) continue;
             buttonList.Add(button);
-            FieldParts.SetAnchored(button, new Vector2(iniPos.X, 55f * count - 55f - EntryStep * i));
-            if (FieldParts.Button(button) is { } bb)
+            InterfaceParts.SetAnchored(button, new Vector2(iniPos.X, 55f * count - 55f - EntryStep * i));
+            if (InterfaceParts.Button(button) is { } bb)
             {
                 bb.targetObj = Object;
                 bb.multiValues = true;
                 bb.intMessage = i;
             }
             FillEntry(s, button, itemList[i]);
-            FieldParts.ScaleBy(button, scale);
+            InterfaceParts.ScaleBy(button, scale);
         }
         if (count >= 3 && contentsPanel?.RectTransform is { } rect)
         {
@@ -124,9 +125,9 @@ public sealed class MercahntPanel : Behaviour
         SetSprite(button.FindDescendant("ItemImage"), id);
         var row = s.readXML(s.itemListXML, TableQuery.Of("id", id, "cost", "name_" + s.language));
         int cost = Whole(At(row, 0));
-        FieldParts.SetText(button.FindDescendant("nameText"), At(row, 1));
-        FieldParts.SetText(button.FindDescendant("shopItem_nowCountText"), s.GetUIText(Ui.Held) + Num(s.CountItem(entry) + s.CountBagItem(entry)));
-        FieldParts.SetText(button.FindDescendant("shopItem_costText"), saleMode
+        InterfaceParts.SetText(button.FindDescendant("nameText"), At(row, 1));
+        InterfaceParts.SetText(button.FindDescendant("shopItem_nowCountText"), s.GetUIText(Ui.Held) + Num(s.CountItem(entry) + s.CountBagItem(entry)));
+        InterfaceParts.SetText(button.FindDescendant("shopItem_costText"), saleMode
             ? s.GetUIText(Ui.SalePrice) + Num(SalePrice(cost))
             : s.GetUIText(Ui.Price) + Num(cost));
         nowCost.Add(cost);
@@ -149,7 +150,7 @@ public sealed class MercahntPanel : Behaviour
         nowSaleItemID = entry;
         SetSprite(buyWindow.FindDescendant("infoItemImage"), id);
         var confirm = buyWindow.FindDescendant("button_itemResultConfirm");
-        if (FieldParts.Button(confirm) is { } bb)
+        if (InterfaceParts.Button(confirm) is { } bb)
         {
             bb.targetObj = Object;
             bb.functionName = nameof(Buy);
@@ -162,12 +163,12 @@ public sealed class MercahntPanel : Behaviour
         if (saleMode) nowSaleCost = SalePrice(cost);
         int label = saleMode ? Ui.SellLabel : Ui.BuyLabel;
         if (confirmLabel?.GetBehaviour<SimpleUIText>() is { } ui) ui.num = label;
-        FieldParts.SetText(confirmLabel, s.GetUIText(label));
+        InterfaceParts.SetText(confirmLabel, s.GetUIText(label));
         ShowCount();
-        FieldParts.SetText(buyWindow.FindDescendant("itemTargetNameText"), At(row, 1));
-        FieldParts.SetText(buyWindow.FindDescendant("itemTargetExplainText"), At(row, 2).Replace("#power", At(row, 3), StringComparison.Ordinal));
+        InterfaceParts.SetText(buyWindow.FindDescendant("itemTargetNameText"), At(row, 1));
+        InterfaceParts.SetText(buyWindow.FindDescendant("itemTargetExplainText"), At(row, 2).Replace("#power", At(row, 3), StringComparison.Ordinal));
         foreach (string b in new[] { "button_closeItemInfoWindow", "button_countDown", "button_countUp" })
-            FieldParts.Target(buyWindow.FindDescendant(b), Object);
+            InterfaceParts.Target(buyWindow.FindDescendant(b), Object);
     }
 
     /// <summary>The count window's arrows: a negative value lowers the count, any other raises it by one.</summary>
@@ -252,7 +253,7 @@ public sealed class MercahntPanel : Behaviour
 
     private void Answer(DataSet s, SceneObject? button, string method, int label, int num)
     {
-        if (FieldParts.Button(button) is { } bb)
+        if (InterfaceParts.Button(button) is { } bb)
         {
             bb.targetObj = Object;
             bb.functionName = method;
@@ -261,7 +262,7 @@ public sealed class MercahntPanel : Behaviour
         }
         var text = button?.FindDescendant("Text");
         if (text?.GetBehaviour<SimpleUIText>() is { } ui) ui.Enabled = false;
-        FieldParts.SetText(text, s.GetUIText(label));
+        InterfaceParts.SetText(text, s.GetUIText(label));
     }
 
     /// <summary>"To the bag": what fits goes in the bag, the rest home.</summary>
@@ -318,11 +319,11 @@ public sealed class MercahntPanel : Behaviour
     {
         if (dataSet is not { } s) return;
         int unit = saleMode ? nowSaleCost : EntryCost;
-        FieldParts.SetText(countText, s.GetUIText(saleMode ? Ui.SellCount : Ui.BuyCount) + Num(buyCount));
-        FieldParts.SetText(allCostText, Num(buyCount * unit));
+        InterfaceParts.SetText(countText, s.GetUIText(saleMode ? Ui.SellCount : Ui.BuyCount) + Num(buyCount));
+        InterfaceParts.SetText(allCostText, Num(buyCount * unit));
     }
 
-    private void ShowGold() => FieldParts.SetText(goldInfoText, Num(dataSet?.myGold ?? 0));
+    private void ShowGold() => InterfaceParts.SetText(goldInfoText, Num(dataSet?.myGold ?? 0));
 
     private void OpenWindow(string name)
     {
@@ -338,7 +339,7 @@ public sealed class MercahntPanel : Behaviour
 
     private void SetSprite(SceneObject? image, string id)
     {
-        if (FieldParts.Image(image) is { } img && Resources.LoadSprite("Item/itemSprite_" + id) is { } sprite) img.Sprite = sprite;
+        if (InterfaceParts.Image(image) is { } img && Resources.LoadSprite("Item/itemSprite_" + id) is { } sprite) img.Sprite = sprite;
     }
 
     private static string At(List<string> row, int i) => i < row.Count ? row[i] : "";

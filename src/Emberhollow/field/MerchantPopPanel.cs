@@ -1,6 +1,7 @@
 using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -28,7 +29,7 @@ public sealed class MerchantPopPanel : Behaviour
     protected override void OnStart()
     {
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
-        foreach (string b in MenuButtons) FieldParts.Target(Object.FindChild(Object.Name + b), Object);
+        foreach (string b in MenuButtons) InterfaceParts.Target(Object.FindChild(Object.Name + b), Object);
     }
 
     [Message]

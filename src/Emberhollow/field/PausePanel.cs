@@ -1,6 +1,7 @@
 using Emberhollow.Frontend;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -26,8 +27,8 @@ public sealed class PausePanel : Behaviour
     protected override void OnStart()
     {
         dataSet = DataSet.Of(World);
-        FieldParts.Target(Object.FindChild(Sub + "button_bgm"), Object);
-        FieldParts.Target(Object.FindChild(Sub + "button_soundEffect"), Object);
+        InterfaceParts.Target(Object.FindChild(Sub + "button_bgm"), Object);
+        InterfaceParts.Target(Object.FindChild(Sub + "button_soundEffect"), Object);
         bgmText = Object.FindChild(Sub + "button_bgm/Text");
         seText = Object.FindChild(Sub + "button_soundEffect/Text");
         var score = Object.FindChild(Sub + "button_scoreboard");
@@ -38,9 +39,9 @@ public sealed class PausePanel : Behaviour
             MoveBy(Object.FindChild(Sub + "button_bgm"), 60f);
             MoveBy(Object.FindChild(Sub + "button_soundEffect"), 60f);
         }
-        else FieldParts.Target(score, Object);
-        FieldParts.SetText(bgmText, UIText(Settings.GetInt("bgm") == 0 ? MusicOnText : MusicOffText));
-        FieldParts.SetText(seText, UIText(Settings.GetInt("soundEffect") == 0 ? EffectsOnText : EffectsOffText));
+        else InterfaceParts.Target(score, Object);
+        InterfaceParts.SetText(bgmText, UIText(Settings.GetInt("bgm") == 0 ? MusicOnText : MusicOffText));
+        InterfaceParts.SetText(seText, UIText(Settings.GetInt("soundEffect") == 0 ? EffectsOnText : EffectsOffText));
         ShowStyle(Settings.GetInt("illustMode"));
     }
 
@@ -52,7 +53,7 @@ public sealed class PausePanel : Behaviour
     private string UIText(int n) => State?.GetUIText(n) ?? "";
 
     private void ShowStyle(int mode) =>
-        FieldParts.SetText(Object.FindChild(Sub + "button_illustMode/Text"), CreditPanel.QualityLabel(mode == 1, State is { pellow: true }));
+        InterfaceParts.SetText(Object.FindChild(Sub + "button_illustMode/Text"), CreditPanel.QualityLabel(mode == 1, State is { pellow: true }));
 
     [Message]
     public void SetBGM()
@@ -60,7 +61,7 @@ public sealed class PausePanel : Behaviour
         if (Settings.GetInt("bgm") != 0)
         {
             Settings.SetInt("bgm", 0);
-            FieldParts.SetText(bgmText, UIText(MusicOnText));
+            InterfaceParts.SetText(bgmText, UIText(MusicOnText));
             if (State is not { } state) return;
             string held = state.nowBGMname;
             state.nowBGMname = "";
@@ -70,7 +71,7 @@ public sealed class PausePanel : Behaviour
         {
             State?.StopSound();
             Settings.SetInt("bgm", 1);
-            FieldParts.SetText(bgmText, UIText(MusicOffText));
+            InterfaceParts.SetText(bgmText, UIText(MusicOffText));
         }
     }
 
@@ -87,7 +88,7 @@ public sealed class PausePanel : Behaviour
     {
         bool off = Settings.GetInt("soundEffect") != 0;
         Settings.SetInt("soundEffect", off ? 0 : 1);
-        FieldParts.SetText(seText, UIText(off ? EffectsOnText : EffectsOffText));
+        InterfaceParts.SetText(seText, UIText(off ? EffectsOnText : EffectsOffText));
     }
 
     [Message]

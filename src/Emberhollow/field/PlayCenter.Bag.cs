@@ -1,4 +1,5 @@
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -19,9 +20,9 @@ public sealed partial class PlayCenter
         HideMainUI();
         nowBagWindow = Instantiate(BagTemplate, centerPos, System.Numerics.Quaternion.Identity, mother);
         if (nowBagWindow is null) return;
-        FieldParts.ScaleBy(nowBagWindow, multiRatio);
+        InterfaceParts.ScaleBy(nowBagWindow, multiRatio);
         nowBagWindow.Name = "bagWindow";
-        FieldParts.Target(nowBagWindow.FindChild("bagWindow_sub/button_close"), Object);
+        InterfaceParts.Target(nowBagWindow.FindChild("bagWindow_sub/button_close"), Object);
     }
 
     [Message]
@@ -34,9 +35,9 @@ public sealed partial class PlayCenter
             ShowMainUI();
             player?.StopMoving();
             if (!nowBagWindow.IsNull())
-                FieldParts.PlayClose(nowBagWindow!.FindChild("bagWindow_sub"), "getItemWindow_close", nowBagWindow);
+                InterfaceParts.PlayClose(nowBagWindow!.FindChild("bagWindow_sub"), "getItemWindow_close", nowBagWindow);
         }
-        FieldParts.SetInteractable(cInfoButton, true);
+        InterfaceParts.SetInteractable(cInfoButton, true);
     }
 
     /// <summary>The help text of a statistic on a paper (the status windows send it by name).</summary>

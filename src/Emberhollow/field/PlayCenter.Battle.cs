@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -37,16 +38,16 @@ public sealed partial class PlayCenter
         string kind = type.Split(',')[0];
         questionWindow_battle = Instantiate("UIPanel/questionWindow_battle_" + kind, centerPos, Quaternion.Identity, CanvasTransform?.Object);
         if (questionWindow_battle is null) return;
-        FieldParts.ScaleBy(questionWindow_battle, multiRatio);
-        FieldParts.Target(questionWindow_battle.FindDescendant("button_close"), Object);
-        FieldParts.Target(questionWindow_battle.FindDescendant("button_ok"), Object);
+        InterfaceParts.ScaleBy(questionWindow_battle, multiRatio);
+        InterfaceParts.Target(questionWindow_battle.FindDescendant("button_close"), Object);
+        InterfaceParts.Target(questionWindow_battle.FindDescendant("button_ok"), Object);
         battleType = type;
         if (kind != "monster") FillWarriorQuestion(state, type[(type.IndexOf(',') + 1)..]);
         else FillMonsterQuestion(state, needHp);
         if (state.nowHp < needHp && questionWindow_battle.FindDescendant("button_ok") is { } ok)
         {
-            FieldParts.SetClickEnabled(ok, false);
-            FieldParts.SetColor(ok, new Color4(1, 1, 1, 0.2f));
+            InterfaceParts.SetClickEnabled(ok, false);
+            InterfaceParts.SetColor(ok, new Color4(1, 1, 1, 0.2f));
         }
     }
 
@@ -57,11 +58,11 @@ public sealed partial class PlayCenter
             TableQuery.Of("id", id, "hp", "def", "power", "name_" + state.language, "explain_" + state.language, "imageID"));
         if (cells.Count < 6) return;
         var unit = BattlePoint?.warrior;
-        FieldParts.SetText(window.FindDescendant("warriorInfoText"), cells[3] + "\n" + cells[4]);
+        InterfaceParts.SetText(window.FindDescendant("warriorInfoText"), cells[3] + "\n" + cells[4]);
         string Stat(int ui, float value) => state.GetUIText(ui) + " " + NumberText.Of(value);
-        FieldParts.SetText(window.FindDescendant("warriorStatText"),
+        InterfaceParts.SetText(window.FindDescendant("warriorStatText"),
             Stat(38, unit?.maxHp ?? 0f) + ", " + Stat(23, unit?.power ?? 0f) + ", " + Stat(40, unit?.def ?? 0f));
-        if (FieldParts.Image(window.FindDescendant("warriorImage")) is { } image && Resources.HasSprite("Illust/" + cells[5]))
+        if (InterfaceParts.Image(window.FindDescendant("warriorImage")) is { } image && Resources.HasSprite("Illust/" + cells[5]))
             image.Sprite = Resources.LoadSprite("Illust/" + cells[5]);
     }
 
@@ -71,7 +72,7 @@ public sealed partial class PlayCenter
     {
         State?.PlaySound("buttonTouch_1");
         if (!questionWindow_battle.IsNull())
-            FieldParts.PlayClose(questionWindow_battle!.FindChild("questionWindow_battle"), WindowCloseState, questionWindow_battle);
+            InterfaceParts.PlayClose(questionWindow_battle!.FindChild("questionWindow_battle"), WindowCloseState, questionWindow_battle);
         questionWindow_battle = null;
         var point = BattlePoint;
         if (s == "no")
@@ -96,14 +97,14 @@ public sealed partial class PlayCenter
     public void ShowBattleWindow()
     {
         battleMode = true;
-        FieldParts.Play(battleWindow, "statWindow_open");
+        InterfaceParts.Play(battleWindow, "statWindow_open");
         player?.SetMPHPBar();
     }
 
     public void CloseBattleWindow()
     {
         battleMode = false;
-        FieldParts.Play(battleWindow, "statWindow_close");
+        InterfaceParts.Play(battleWindow, "statWindow_close");
     }
 
     /// <summary>The command window of the heroine's turn; its five buttons go to the running point.</summary>
@@ -114,9 +115,10 @@ public sealed partial class PlayCenter
         attackWindow = Instantiate(AttackWindowTemplate, centerPos, Quaternion.Identity, mother);
         if (attackWindow is null) return;
         attackWindow.Name = "attackWindow";
-        FieldParts.ScaleBy(attackWindow, multiRatio);
+        InterfaceParts.ScaleBy(attackWindow, multiRatio);
         if (nowEventPoint is null) return;
-        foreach (string button in AttackButtons) FieldParts.Target(Find(button), nowEventPoint);
+        // The window just made, never a predecessor of the same name that still plays its close clip.
+        foreach (string button in AttackButtons) InterfaceParts.Target(attackWindow.FindChild(button), nowEventPoint);
     }
 
     public bool AttackWindowOpen => !attackWindow.IsNull();
@@ -125,7 +127,7 @@ public sealed partial class PlayCenter
     {
         if (attackWindow.IsNull()) return;
         State?.PlaySound("buttonTouch_1");
-        FieldParts.PlayClose(attackWindow!.FindChild("attackWindow"), WindowCloseState, attackWindow);
+        InterfaceParts.PlayClose(attackWindow!.FindChild("attackWindow"), WindowCloseState, attackWindow);
         attackWindow = null;
     }
 
@@ -135,7 +137,7 @@ public sealed partial class PlayCenter
         if (BattlePoint?.warrior is not { } unit) return;
         var bar = Instantiate("UIPanel/miniHpBar", Transform.Position, Quaternion.Identity, Find("SubPanel"));
         if (bar is null) return;
-        FieldParts.ScaleBy(bar, multiRatio);
+        InterfaceParts.ScaleBy(bar, multiRatio);
         bar.Name = EnemyHpBarName;
         unit.hpBar = bar;
         unit.SetHpText();
@@ -160,8 +162,8 @@ public sealed partial class PlayCenter
         nowBagWindow = Instantiate("UIPanel/bagWindow", centerPos, Quaternion.Identity, mother);
         if (nowBagWindow is null) return;
         nowBagWindow.Name = "bagWindow";
-        FieldParts.ScaleBy(nowBagWindow, multiRatio);
-        if (FieldParts.Button(nowBagWindow.FindDescendant("button_close")) is { } close)
+        InterfaceParts.ScaleBy(nowBagWindow, multiRatio);
+        if (InterfaceParts.Button(nowBagWindow.FindDescendant("button_close")) is { } close)
         {
             close.targetObj = Object;
             close.functionName = nameof(CloseBagInBattle);
@@ -173,8 +175,8 @@ public sealed partial class PlayCenter
     public void CloseBagInBattle()
     {
         State?.PlaySound("buttonTouch_1");
-        if (!nowBagWindow.IsNull()) FieldParts.PlayClose(nowBagWindow!.FindChild("bagWindow_sub"), WindowCloseState, nowBagWindow);
-        FieldParts.SetInteractable(cInfoButton, true);
+        if (!nowBagWindow.IsNull()) InterfaceParts.PlayClose(nowBagWindow!.FindChild("bagWindow_sub"), WindowCloseState, nowBagWindow);
+        InterfaceParts.SetInteractable(cInfoButton, true);
     }
 
 }

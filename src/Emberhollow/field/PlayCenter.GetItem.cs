@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -34,7 +35,7 @@ public sealed partial class PlayCenter
         getItemWindow = Instantiate(GetItemTemplate, centerPos, System.Numerics.Quaternion.Identity);
         if (getItemWindow is null) return;
         nowItemSpriteObj = GetItemPart("itemImage");
-        FieldParts.Target(GetItemPart("button_toHome"), Object);
+        InterfaceParts.Target(GetItemPart("button_toHome"), Object);
         string language = state.language;
         switch (type)
         {
@@ -44,8 +45,8 @@ public sealed partial class PlayCenter
                 var item = state.readXML(state.itemListXML, TableQuery.Of("id", id2, "power", "name_" + language, "explain_" + language, "type"));
                 if (item.Count >= 3)
                 {
-                    FieldParts.SetText(GetItemPart("nameText"), item[1]);
-                    FieldParts.SetText(GetItemPart("infoText"), item[2].Replace("#power", item[0], StringComparison.Ordinal));
+                    InterfaceParts.SetText(GetItemPart("nameText"), item[1]);
+                    InterfaceParts.SetText(GetItemPart("infoText"), item[2].Replace("#power", item[0], StringComparison.Ordinal));
                 }
                 nowGettingID = id2;
                 break;
@@ -58,15 +59,15 @@ public sealed partial class PlayCenter
                 var plan = state.readXML(state.magicPlanListXML, TableQuery.Of("id", id2, "name_" + language, "explain_" + language));
                 if (plan.Count >= 2)
                 {
-                    FieldParts.SetText(GetItemPart("nameText"), plan[0]);
-                    FieldParts.SetText(GetItemPart("infoText"), plan[1]);
+                    InterfaceParts.SetText(GetItemPart("nameText"), plan[0]);
+                    InterfaceParts.SetText(GetItemPart("infoText"), plan[1]);
                 }
                 nowGettingID = id2;
                 break;
         }
         getItemWindow.SetParent(mother, false);
-        FieldParts.ScaleBy(getItemWindow, multiRatio);
-        FieldParts.Target(GetItemPart("button_close"), Object);
+        InterfaceParts.ScaleBy(getItemWindow, multiRatio);
+        InterfaceParts.Target(GetItemPart("button_close"), Object);
         if (type == "item" && IsPocketItem(state, id2))
         {
             Destroy(GetItemPart("button_close"));
@@ -85,22 +86,22 @@ public sealed partial class PlayCenter
             info = state.GetUIText(GoldPetBonusText).Replace("#count", ((int)MathF.Floor(gold * 0.2f)).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             gettingGold = (int)MathF.Floor(gold * 1.2f);
         }
-        FieldParts.SetText(GetItemPart("infoText"), info);
-        FieldParts.SetText(GetItemPart("nameText"), state.GetUIText(GoldLabelText).Replace("#gCount", gettingGold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        InterfaceParts.SetText(GetItemPart("infoText"), info);
+        InterfaceParts.SetText(GetItemPart("nameText"), state.GetUIText(GoldLabelText).Replace("#gCount", gettingGold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         Destroy(GetItemPart("button_toHome"));
         var close = GetItemPart("button_close");
-        FieldParts.SetInteractable(close, true);
+        InterfaceParts.SetInteractable(close, true);
         if (close?.FindChild("Text") is { } text)
         {
             if (text.GetBehaviour<SimpleUIText>() is { } fixedText) fixedText.Enabled = false;
-            FieldParts.SetText(text, state.GetUIText(TakeText));
+            InterfaceParts.SetText(text, state.GetUIText(TakeText));
         }
         nowGettingID = "gold";
     }
 
     private void SetItemPicture(string path)
     {
-        if (FieldParts.Image(nowItemSpriteObj) is { } image && Resources.HasSprite(path)) image.Sprite = Resources.LoadSprite(path);
+        if (InterfaceParts.Image(nowItemSpriteObj) is { } image && Resources.HasSprite(path)) image.Sprite = Resources.LoadSprite(path);
     }
 
     private static bool IsPocketItem(DataSet state, string id) =>
@@ -117,7 +118,7 @@ public sealed partial class PlayCenter
         if (gold || state.fieldBag.Count < state.maxBagCount)
         {
             state.PlaySound("buttonTouch_1");
-            FieldParts.PlayClose(getItemWindow?.FindChild("getItemWindow"), "getItemWindow_close", getItemWindow!);
+            InterfaceParts.PlayClose(getItemWindow?.FindChild("getItemWindow"), "getItemWindow_close", getItemWindow!);
             if (RunningPoint is { } point)
             {
                 if (!gold && nowGettingID.Length > 0)
@@ -143,7 +144,7 @@ public sealed partial class PlayCenter
         if (State is not { } state || getItemWindow.IsNull()) return;
         bool hasClose = !GetItemPart("button_close").IsNull();
         CallLater(hasClose ? nameof(SendingOKMessage_bag) : nameof(SendingOKMessage_pocket), 0.2f);
-        FieldParts.PlayClose(getItemWindow?.FindChild("getItemWindow"), "getItemWindow_close", getItemWindow!);
+        InterfaceParts.PlayClose(getItemWindow?.FindChild("getItemWindow"), "getItemWindow_close", getItemWindow!);
         Destroy(nowItemSpriteObj);
         string id = nowGettingID;
         if (id.Contains("m#", StringComparison.Ordinal)) state.AddMagic(id);
@@ -161,7 +162,7 @@ public sealed partial class PlayCenter
 
     public void GettingEffect()
     {
-        FieldParts.Play(itemAnimationTargetObj, "button_bag_animation_get");
+        InterfaceParts.Play(itemAnimationTargetObj, "button_bag_animation_get");
         if (gettingGold <= 0)
         {
             State?.PlaySound("getSomething_2");

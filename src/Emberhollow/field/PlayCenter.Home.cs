@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -21,7 +22,8 @@ public sealed partial class PlayCenter
         movingCheck = false;
         EventStart();
         CreateQuestionPanel(Object, nameof(GoHome), GoHomeQuestionText);
-        if (FieldParts.Button(Find("button_no")) is { } no)
+        // The question just made, never one still playing its close clip.
+        if (InterfaceParts.Button(nowPanel?.FindDescendant("button_no")) is { } no)
         {
             no.targetObj = Object;
             no.functionName = nameof(CloseGoHomeWindow);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -86,7 +87,7 @@ public sealed partial class PlayCenter
     private void FollowBubble()
     {
         if (nowMiniTalkBox.IsNull() || miniTalkBoxTarget.IsNull()) return;
-        FieldParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(miniTalkBoxTarget!.Transform.Position + new Vector3(0, 0.4f, 0) + miniTalkSubPosition));
+        InterfaceParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(miniTalkBoxTarget!.Transform.Position + new Vector3(0, 0.4f, 0) + miniTalkSubPosition));
     }
 
     private void ShakeCamera()
@@ -130,7 +131,7 @@ public sealed partial class PlayCenter
         if (nowMiniTalkBox is null) return;
         miniTalkBoxTarget = playerObj;
         FillBubble(fieldTalkList[i], BubbleLayout.ForRemark);
-        FieldParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(playerObj!.Transform.Position + new Vector3(0, 0.4f, 0)));
+        InterfaceParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(playerObj!.Transform.Position + new Vector3(0, 0.4f, 0)));
         fieldTalkList.RemoveAt(i);
         if (fieldTalkList.Count == 0) GetFieldTalk();
     }
@@ -145,8 +146,9 @@ public sealed partial class PlayCenter
     {
         State?.PlaySound("buttonTouch_1");
         CreateWindow("pausePanel");
-        FieldParts.Target(Find("button_toTitle"), Object);
-        FieldParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        InterfaceParts.Target(nowPanel?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(nowPanel?.FindDescendant("button_resume"), Object);
         if (player is { } p && !p.IsNull())
         {
             p.StandStill();

@@ -1,5 +1,6 @@
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -16,7 +17,7 @@ public sealed partial class PlayCenter
             chance = LossChance(state.luck, monster.hp, state.spellPoint, state.maxHP, state.nowHp, state.condition);
             monster.lossChance = chance;
         }
-        FieldParts.SetText(questionWindow_battle!.FindDescendant("battleInfo"),
+        InterfaceParts.SetText(questionWindow_battle!.FindDescendant("battleInfo"),
             state.GetUIText(5) + " " + NumberText.Of(needHp) + ", " + state.GetUIText(6) + " " + NumberText.Of(chance) + "%");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -16,8 +17,8 @@ public sealed partial class PlayCenter
         State?.AddIllust(imageName);
         var panel = Instantiate(BlackImageTemplate, Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
         if (panel is null) return;
-        FieldParts.ScaleBy(panel, multiRatio);
-        FieldParts.SetAnchored(panel, Vector2.Zero);
+        InterfaceParts.ScaleBy(panel, multiRatio);
+        InterfaceParts.SetAnchored(panel, Vector2.Zero);
         panel.SendMessage("SetImage", imageName);
         panel.Name = "blackImagePanel";
     }
@@ -33,8 +34,8 @@ public sealed partial class PlayCenter
     {
         var flash = Instantiate(WhiteScreenTemplate, Transform.Position, Quaternion.Identity, mother);
         if (flash is null) return null;
-        FieldParts.ScaleBy(flash, multiRatio * 3f);
-        FieldParts.SetAnchored(flash, Vector2.Zero);
+        InterfaceParts.ScaleBy(flash, multiRatio * 3f);
+        InterfaceParts.SetAnchored(flash, Vector2.Zero);
         flash.Name = "whiteScreenEffect";
         var effect = flash.GetBehaviour<WhiteScreenEffect>();
         if (effect is null) return null;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -35,8 +36,8 @@ public sealed partial class PlayCenter
     {
         var panel = Instantiate("UIPanel/Room/questionPanel", Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
         if (panel is null) return;
-        FieldParts.ScaleBy(panel, multiRatio);
-        FieldParts.SetAnchored(panel, Vector2.Zero);
+        InterfaceParts.ScaleBy(panel, multiRatio);
+        InterfaceParts.SetAnchored(panel, Vector2.Zero);
         panel.Name = "questionPanel";
         string text = State?.GetInfoText(num) ?? "";
         if (num == NeedHpQuestion)
@@ -55,7 +56,7 @@ public sealed partial class PlayCenter
             q.oriTarget = asker;
             q.playCenterResponseType = responseType;
         }
-        FieldParts.SetText(panel.FindChild(textPath), text);
+        InterfaceParts.SetText(panel.FindChild(textPath), text);
     }
 
     /// <summary>"No" to a question asked during an event cancels the event.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -20,7 +21,7 @@ public sealed partial class PlayCenter
     {
         var fade = Instantiate(BlackScreenPanel.TemplatePath, centerPos, Quaternion.Identity, CanvasTransform?.Object);
         if (fade is null) return null;
-        FieldParts.ScaleBy(fade, multiRatio * 2);
+        InterfaceParts.ScaleBy(fade, multiRatio * 2);
         var panel = fade.GetBehaviour<BlackScreenPanel>();
         if (panel is null) return null;
         panel.sceneName = scene;

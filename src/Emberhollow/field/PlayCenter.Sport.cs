@@ -5,6 +5,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -173,7 +174,7 @@ public sealed partial class PlayCenter
         ShowInfoPopWindow(TrainingResultInfo);
         var text = Find("infoPopText");
         string gains = State?.sportModeInfoText ?? "";
-        FieldParts.SetText(text, FieldParts.Text(text).Replace("#nhp", gains, StringComparison.Ordinal).Replace("nn", "\n", StringComparison.Ordinal));
+        InterfaceParts.SetText(text, InterfaceParts.Text(text).Replace("#nhp", gains, StringComparison.Ordinal).Replace("nn", "\n", StringComparison.Ordinal));
         eventing = true;
         CallLater(nameof(FadeHome), 3f);
     }
@@ -185,8 +186,8 @@ public sealed partial class PlayCenter
         var bar = Instantiate(SportProgressPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (bar is not null)
         {
-            FieldParts.ScaleBy(bar, Screen.Height / 392f);
-            FieldParts.SetAnchored(bar, Vector2.Zero);
+            InterfaceParts.ScaleBy(bar, Screen.Height / 392f);
+            InterfaceParts.SetAnchored(bar, Vector2.Zero);
             bar.Name = SportProgressPanel.ObjectName;
             if (bar.GetBehaviour<SportProgressPanel>() is { } panel)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -29,8 +30,8 @@ public sealed partial class PlayCenter
             State?.PlaySound("clicked_2");
             if (name == talkingName)
             {
-                FieldParts.Play(nowTalkWindow.FindChild("Image"), "talkWindow_illust_pop");
-                FieldParts.Play(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
+                InterfaceParts.Play(nowTalkWindow.FindChild("Image"), "talkWindow_illust_pop");
+                InterfaceParts.Play(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
             }
             else
             {
@@ -45,7 +46,7 @@ public sealed partial class PlayCenter
         FillTalk(nowTalkWindow, msg, image);
 
         talkSkipButton = nowTalkWindow.FindChild("talkWindow/button_skipTalk");
-        if (skipOK) FieldParts.Target(talkSkipButton, Object);
+        if (skipOK) InterfaceParts.Target(talkSkipButton, Object);
         else HideSkipButton();
     }
 
@@ -54,9 +55,9 @@ public sealed partial class PlayCenter
         if (talkWindow.Length == 0) talkWindow = "UIPanel/talkWindow_1";
         var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, CanvasTransform?.Object);
         if (window is null) return null;
-        FieldParts.ScaleBy(window, scale);
+        InterfaceParts.ScaleBy(window, scale);
         float rise = window.RectTransform is { } rt ? scale * 0.5f * rt.SizeDelta.Y : 0f;
-        FieldParts.SetAnchored(window, new Vector2(0, rise + -height / 2));
+        InterfaceParts.SetAnchored(window, new Vector2(0, rise + -height / 2));
         return window;
     }
 
@@ -68,12 +69,12 @@ public sealed partial class PlayCenter
 
     private void HideSkipButton()
     {
-        if (FieldParts.Group(talkSkipButton) is { } group)
+        if (InterfaceParts.Group(talkSkipButton) is { } group)
         {
             group.Alpha = 0f;
             group.Interactable = false;
         }
-        FieldParts.SetInteractable(talkSkipButton, false);
+        InterfaceParts.SetInteractable(talkSkipButton, false);
     }
 
     /// <summary>The skip button: hands the skip to the running event, its story script, or the guide script.</summary>
@@ -102,7 +103,7 @@ public sealed partial class PlayCenter
 
     private static void CloseTalkParts(SceneObject window)
     {
-        FieldParts.PlayClose(window.FindChild("Image"), "talkWindow_illust_close", window);
-        if (window.IsAlive) FieldParts.PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close", window);
+        InterfaceParts.PlayClose(window.FindChild("Image"), "talkWindow_illust_close", window);
+        if (window.IsAlive) InterfaceParts.PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close", window);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Rendering;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -44,8 +45,8 @@ public sealed partial class PlayCenter
         string template = World.Loader.TemplateExists("UIPanel/Room/" + panelName) ? "UIPanel/Room/" + panelName : "UIPanel/" + panelName;
         nowPanel = Instantiate(template, Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
         if (nowPanel is null) return;
-        FieldParts.ScaleBy(nowPanel, multiRatio);
-        FieldParts.SetAnchored(nowPanel, Vector2.Zero);
+        InterfaceParts.ScaleBy(nowPanel, multiRatio);
+        InterfaceParts.SetAnchored(nowPanel, Vector2.Zero);
         nowPanel.Name = panelName;
         panelList.Add(nowPanel);
     }
@@ -63,7 +64,7 @@ public sealed partial class PlayCenter
         {
             var top = panelList[^1];
             panelList.RemoveAt(panelList.Count - 1);
-            FieldParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
+            InterfaceParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
         }
         if (closeWindowAndRelease)
         {
@@ -90,13 +91,22 @@ public sealed partial class PlayCenter
             if (nowInfoPopWindowObj is null) return;
             SetInfoText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
             nowInfoPopWindowObj.SetParent(CanvasTransform?.Object);
-            FieldParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
+            InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
         }
         else
         {
-            FieldParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
+            InterfaceParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
             SetInfoText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
         }
+    }
+
+    /// <summary>Info text i in the one info pop (reused while it shows), its placeholder then filled in the shown text.</summary>
+    public void ShowInfoPopWindow(int i, string replaceTarget, string replaceText)
+    {
+        ShowInfoPopWindow(i);
+        if (nowInfoPopWindowObj.IsNull()) return;
+        var label = nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText");
+        SetInfoText(nowInfoPopWindowObj, InterfaceParts.Text(label).Replace(replaceTarget, replaceText, StringComparison.Ordinal));
     }
 
     /// <summary>Info text i with a placeholder replaced, always in a new pop.</summary>
@@ -108,14 +118,14 @@ public sealed partial class PlayCenter
         string text = State?.GetInfoText(i) ?? "";
         SetInfoText(nowInfoPopWindowObj, replaceTarget.Length > 0 ? text.Replace(replaceTarget, replaceText, StringComparison.Ordinal) : text);
         nowInfoPopWindowObj.SetParent(mother);
-        FieldParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
+        InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
     }
 
     private static void SetInfoText(SceneObject pop, string text)
     {
         var label = pop.FindChild("infoPopWindow/infoPopText");
-        FieldParts.SetText(label, text);
-        FieldParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(FieldParts.PreferredWidth(label) * 0.7f + 35, 70));
+        InterfaceParts.SetText(label, text);
+        InterfaceParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(InterfaceParts.PreferredWidth(label) * 0.7f + 35, 70));
     }
 
     /// <summary>An emotion icon over a character; it stays where it was put and removes itself.</summary>
@@ -124,11 +134,11 @@ public sealed partial class PlayCenter
         State?.PlaySound("buttonTouch_1");
         var pop = Instantiate("UIPanel/emotionPop", Vector3.Zero, Quaternion.Identity);
         if (pop is null) return;
-        if (FieldParts.Image(pop.FindChild("emotionPop")) is { } image)
+        if (InterfaceParts.Image(pop.FindChild("emotionPop")) is { } image)
             image.Sprite = Resources.LoadSprite("EmotionIcon/emotion_" + emotionNum.ToString(CultureInfo.InvariantCulture));
-        FieldParts.ScaleBy(pop, multiRatio);
+        InterfaceParts.ScaleBy(pop, multiRatio);
         pop.SetParent(mother, false);
-        FieldParts.SetScreenPosition(pop, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
+        InterfaceParts.SetScreenPosition(pop, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
     }
 
     /// <summary>A speech bubble over a character; it follows the character each frame.</summary>
@@ -139,22 +149,22 @@ public sealed partial class PlayCenter
         nowMiniTalkBox = Instantiate(miniTalkBox, Vector3.Zero, Quaternion.Identity);
         if (nowMiniTalkBox is null) return;
         FillBubble(mesg, BubbleLayout.ForSpeaker);
-        FieldParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
+        InterfaceParts.SetScreenPosition(nowMiniTalkBox, ScreenPoint(target.Transform.Position + new Vector3(0, 0.4f, 0)));
     }
 
     private void FillBubble(string text, Func<float, Vector3, BubbleLayout> layoutOf)
     {
         var label = nowMiniTalkBox!.FindChild("miniTalkBox/Text");
-        FieldParts.SetText(label, text);
-        var layout = layoutOf(FieldParts.PreferredWidth(label), miniTalkSubPosition);
+        InterfaceParts.SetText(label, text);
+        var layout = layoutOf(InterfaceParts.PreferredWidth(label), miniTalkSubPosition);
         if (layout.Wrap)
         {
-            FieldParts.SetWrap(label, true);
-            FieldParts.SetSize(label, layout.TextSize!.Value);
+            InterfaceParts.SetWrap(label, true);
+            InterfaceParts.SetSize(label, layout.TextSize!.Value);
         }
-        FieldParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), layout.BoxSize);
+        InterfaceParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), layout.BoxSize);
         miniTalkSubPosition = layout.Offset;
-        FieldParts.ScaleBy(nowMiniTalkBox, multiRatio);
+        InterfaceParts.ScaleBy(nowMiniTalkBox, multiRatio);
         nowMiniTalkBox.SetParent(mother, false);
     }
 
@@ -208,55 +218,64 @@ public sealed partial class PlayCenter
     public void StopUI()
     {
         eventing = true;
-        foreach (string b in LockedButtons) FieldParts.SetInteractable(Find(b), false);
+        foreach (string b in LockedButtons) InterfaceParts.SetInteractable(Find(b), false);
         SetMinimapOn(false);
     }
 
     public void OpenUI()
     {
         eventing = false;
-        foreach (string b in LockedButtons) FieldParts.SetInteractable(Find(b), true);
+        foreach (string b in LockedButtons) InterfaceParts.SetInteractable(Find(b), true);
     }
 
     [Message]
     public void OpenTargetUI(string s)
     {
-        FieldParts.SetClickEnabled(Find(s), true);
+        InterfaceParts.SetClickEnabled(Find(s), true);
     }
 
     public void HideMainUI()
     {
         hidingMainUI = true;
-        FieldParts.Play(battleWindow, "statWindow_close");
-        FieldParts.Play(statWindow?.FindChild("Panel"), "statWindow_close");
-        FieldParts.Play(pauseButton, "pauseButton_close");
+        InterfaceParts.Play(battleWindow, "statWindow_close");
+        InterfaceParts.Play(statWindow?.FindChild("Panel"), "statWindow_close");
+        InterfaceParts.Play(pauseButton, "pauseButton_close");
     }
 
     public void ShowMainUI()
     {
         hidingMainUI = false;
-        FieldParts.Play(battleWindow, "statWindow_open");
-        FieldParts.Play(statWindow?.FindChild("Panel"), "statWindow_open");
-        FieldParts.Play(pauseButton, "pauseButton_open");
+        InterfaceParts.Play(battleWindow, "statWindow_open");
+        InterfaceParts.Play(statWindow?.FindChild("Panel"), "statWindow_open");
+        InterfaceParts.Play(pauseButton, "pauseButton_open");
         if (Settings.GetInt("miniMap") == 1) SetMinimapOn(true);
     }
 
     public void SetGoldText() =>
-        FieldParts.SetText(goldBar?.FindDescendant("goldCount"), (State?.myGold ?? 0).ToString(CultureInfo.InvariantCulture));
+        InterfaceParts.SetText(goldBar?.FindDescendant("goldCount"), (State?.myGold ?? 0).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A list window outside the stack (the battle's spell list, the bag's item window); one of each name.</summary>
-    public void ShowListWindow(string s)
+    /// <summary>
+    /// Opens a list window unless one of that name is open; a window that already plays its close clip has
+    /// left the list and does not count. Returns the window made (or the open one).
+    /// </summary>
+    public SceneObject? ShowListWindow(string s)
     {
-        if (Find(s) is not null) return;
+        listWindowList.RemoveAll(w => w.IsNull());
+        if (listWindowList.FirstOrDefault(w => w.Name == s) is { } open) return open;
         var window = Instantiate("UIPanel/" + s, centerPos, Quaternion.Identity, mother);
-        if (window is null) return;
-        FieldParts.ScaleBy(window, multiRatio);
+        if (window is null) return null;
+        InterfaceParts.ScaleBy(window, multiRatio);
         window.Name = s;
         listWindowList.Add(window);
+        return window;
     }
 
     public void CloseListWindow()
     {
         if (listWindowList.Count > 0) listWindowList.RemoveAt(listWindowList.Count - 1);
     }
+
+    /// <summary>A list window that starts its close clip leaves the list at once.</summary>
+    public void CloseListWindow(SceneObject window) => listWindowList.Remove(window);
 }

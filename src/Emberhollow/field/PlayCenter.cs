@@ -4,6 +4,7 @@ using Emberhollow.Platform.UI;
 using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -112,12 +113,12 @@ public sealed partial class PlayCenter : Behaviour
         talkWindow = "UIPanel/talkWindow_1";
 
         statWindow = Find("StatusWindow");
-        FieldParts.ScaleBy(statWindow, multiRatio);
+        InterfaceParts.ScaleBy(statWindow, multiRatio);
         battleWindow = Find("BattleWindow/Panel");
-        FieldParts.Play(battleWindow, "statWindow_normal");
-        FieldParts.ScaleBy(battleWindow, multiRatio);
+        InterfaceParts.Play(battleWindow, "statWindow_normal");
+        InterfaceParts.ScaleBy(battleWindow, multiRatio);
         pauseButton = Find("button_pause");
-        FieldParts.ScaleBy(Find("RightUpPanel"), multiRatio);
+        InterfaceParts.ScaleBy(Find("RightUpPanel"), multiRatio);
         if (bgm != "none") dataSet.PlayBGMSound(bgm);
         goldBar = Find("goldBar");
         SetGoldText();
@@ -142,19 +143,19 @@ public sealed partial class PlayCenter : Behaviour
     /// <summary>Greys the go-home and tent buttons while story scripts lock them.</summary>
     public void SetLocking()
     {
-        if (lockToHome) FieldParts.SetInteractable(Find("StatusWindow/Panel/button_toHome"), false);
-        if (lockTent) FieldParts.SetInteractable(Find("StatusWindow/Panel/button_tent"), false);
+        if (lockToHome) InterfaceParts.SetInteractable(Find("StatusWindow/Panel/button_toHome"), false);
+        if (lockTent) InterfaceParts.SetInteractable(Find("StatusWindow/Panel/button_tent"), false);
     }
 
     private void BuildPanels()
     {
         MakePanel("UIPanel/Play_RightUpPanel", "RightUpPanel", 0.85f);
-        FieldParts.Target(Find("RightUpPanel/button_pause"), Object);
+        InterfaceParts.Target(Find("RightUpPanel/button_pause"), Object);
         MakePanel("UIPanel/Play_BattleWindow", "BattleWindow", 1f);
         cInfoButton = Find("button_cInfo");
-        FieldParts.Target(cInfoButton, Object);
+        InterfaceParts.Target(cInfoButton, Object);
         MakePanel("UIPanel/Play_StatusWindow", "StatusWindow", 1f);
-        foreach (string button in StatusButtons) FieldParts.Target(Find(button), Object);
+        foreach (string button in StatusButtons) InterfaceParts.Target(Find(button), Object);
     }
 
     private static readonly string[] StatusButtons =
@@ -167,7 +168,7 @@ public sealed partial class PlayCenter : Behaviour
     {
         var panel = Instantiate(template, centerPos, Quaternion.Identity, CanvasTransform?.Object);
         if (panel is null) return;
-        FieldParts.SetAnchored(panel, Vector2.Zero);
+        InterfaceParts.SetAnchored(panel, Vector2.Zero);
         panel.Name = name;
         panel.Transform.LocalScale = new Vector3(scale);
     }
@@ -177,7 +178,7 @@ public sealed partial class PlayCenter : Behaviour
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
         if (fade is null) return;
         fade.Transform.LocalScale = Vector3.One * (Screen.Height / multiRatio);
-        FieldParts.SetAnchored(fade, Vector2.Zero);
+        InterfaceParts.SetAnchored(fade, Vector2.Zero);
         fade.GetBehaviour<BlackScreenPanel>()?.SetFadeOutStart();
     }
 
@@ -185,18 +186,18 @@ public sealed partial class PlayCenter : Behaviour
     {
         var banner = Instantiate("UIPanel/MapNamePanel", centerPos, Quaternion.Identity, CanvasTransform?.Object);
         if (banner is null) return;
-        FieldParts.SetAnchored(banner, Vector2.Zero);
+        InterfaceParts.SetAnchored(banner, Vector2.Zero);
         banner.Transform.LocalScale = Vector3.One * multiRatio;
         banner.Name = "mapNamePanel";
-        FieldParts.SetText(banner.FindDescendant("mapTitleText"), State!.readCharacterName(SceneName));
+        InterfaceParts.SetText(banner.FindDescendant("mapTitleText"), State!.readCharacterName(SceneName));
     }
 
     private void ShowMapName()
     {
         mapName = Find("mapName");
         mapNameBack = Find("mapNameBack");
-        FieldParts.SetText(mapName, State!.readCharacterName(SceneName));
-        FieldParts.SetSize(mapNameBack, new Vector2(2 * FieldParts.PreferredWidth(mapName), 55));
+        InterfaceParts.SetText(mapName, State!.readCharacterName(SceneName));
+        InterfaceParts.SetSize(mapNameBack, new Vector2(2 * InterfaceParts.PreferredWidth(mapName), 55));
     }
 
     /// <summary>The tent or autosave point, else the arrival object of the exit taken, else "iniPos".</summary>

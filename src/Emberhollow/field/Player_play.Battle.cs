@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -38,6 +39,8 @@ public sealed partial class Player_play
     public string registeredSound = "";
     public SceneObject? defRingEffect;
     public SceneObject? agilityRingEffect;
+    /// <summary>The defeat path has run in this scene: she is on her way home and it must not run twice.</summary>
+    public bool defeated;
 
     private FieldEvent? BattlePoint =>
         playCenter is null || playCenter.nowEventPoint.IsNull() ? null : playCenter.nowEventPoint!.GetBehaviour<FieldEvent>();
@@ -70,17 +73,20 @@ public sealed partial class Player_play
         var point = BattlePoint;
         if (point is not null) point.animalTurnChecking = true;
         BeginDash(enemy);
-        dashAttackDamage = (State?.attackPoint ?? 0f) + 6f;
-        if (punchCritical && Random.Range(0, 100) < 40)
-        {
-            dashAttackDamage *= 3f;
-            if (enemy.GetBehaviour<Warrior>() is { } w) w.criMessage = true;
-        }
+        dashAttackDamage = CriticalBlow(enemy, (State?.attackPoint ?? 0f) + 6f);
         iniBattlePos = Transform.Position;
         warriorObj = enemy;
         attackDestination = (Transform.Position + 4f * enemy.Transform.Position) / 5f;
         animator?.Play("attackJump");
         if (ridingMode && !animal.IsNull()) Emberhollow.Platform.Animation.ActorAnimation.Play(animal!, "run", 0f);
+    }
+
+    /// <summary>With the critical-blow equipment 40 % of blows and pet dashes do three times the damage; only those read as critical.</summary>
+    private float CriticalBlow(SceneObject enemy, float damage)
+    {
+        if (!punchCritical || Random.Range(0, 100) >= 40) return damage;
+        if (enemy.GetBehaviour<Warrior>() is { } w) w.criMessage = true;
+        return damage * 3f;
     }
 
     private void BeginDash(SceneObject enemy)
@@ -224,6 +230,16 @@ public sealed partial class Player_play
     public static int DodgeThreshold(float f, float maxHp) =>
         f > 0.5f * maxHp ? 25 : f > 0.2f * maxHp ? 32 : f > 0.1f * maxHp ? 40 : 50;
 
+    /// <summary>
+    /// Her HP is already gone when a turn is to be chosen (a fight paid down to 0 HP, or one begun at 0 HP):
+    /// the 0-HP rules run at once, since no blow of the enemy would ever come to run them.
+    /// </summary>
+    public void FallAtZeroHp()
+    {
+        if (defeated || State is not { } state) return;
+        Fall(state, BattlePoint);
+    }
+
     private void Fall(DataSet state, FieldEvent? point)
     {
         if (point is { pandaMode: true })
@@ -241,6 +257,8 @@ public sealed partial class Player_play
             return;
         }
         state.nowHp = 0f;
+        defeated = true;
+        playCenter?.CloseAttackWindow();
         playCenter?.ShowTalkWindow(TextTable.Line(state.fieldEventTalk_txt, DefeatLine), DefeatKey);
         state.loseReturn = true;
         playCenter?.GoHome();
@@ -250,10 +268,10 @@ public sealed partial class Player_play
     {
         var pop = Instantiate("UIPanel/damageText", Transform.Position, Quaternion.Identity);
         if (pop is null) return null;
-        FieldParts.SetText(pop.FindChild("Panel/damageText"), text);
+        InterfaceParts.SetText(pop.FindChild("Panel/damageText"), text);
         pop.SetParent(playCenter?.mother, false);
-        FieldParts.ScaleBy(pop, playCenter?.multiRatio ?? 1f);
-        if (playCenter is not null) FieldParts.SetScreenPosition(pop, playCenter.ScreenPoint(Transform.Position + new Vector3(0, 0.1f, 0)));
+        InterfaceParts.ScaleBy(pop, playCenter?.multiRatio ?? 1f);
+        if (playCenter is not null) InterfaceParts.SetScreenPosition(pop, playCenter.ScreenPoint(Transform.Position + new Vector3(0, 0.1f, 0)));
         return pop;
     }
 

@@ -7,27 +7,33 @@ namespace Emberhollow.Field;
 // of a ridden pet, which runs like her own blow but with the pet's damage.
 public sealed partial class Player_play
 {
-    public const string DefRingTemplate = "Effect/defRing";
-    public const string AgilityRingTemplate = "Effect/agilityRing";
+    public const string DefRingTemplate = "Play/defRing";
+    public const string AgilityRingTemplate = "Play/agilityRing";
+    public const string DefRingName = "defRingEffect";
+    public const string AgilityRingName = "agilityRingEffect";
 
+    /// <summary>The defence ring at her feet, unless one is already there.</summary>
     public void DefRingEffect()
     {
-        Destroy(defRingEffect);
-        defRingEffect = RingAtFeet(DefRingTemplate);
+        if (!defRingEffect.IsNull()) return;
+        defRingEffect = Ring(DefRingTemplate, 0.2f, DefRingName);
     }
 
+    /// <summary>The agility ring, unless one is already there.</summary>
     public void AgilityRingEffect()
     {
-        Destroy(agilityRingEffect);
-        agilityRingEffect = RingAtFeet(AgilityRingTemplate);
+        if (!agilityRingEffect.IsNull()) return;
+        agilityRingEffect = Ring(AgilityRingTemplate, 0.12f, AgilityRingName);
     }
 
     /// <summary>A ring follows her as her child; a missing template shows none.</summary>
-    private SceneObject? RingAtFeet(string template)
+    private SceneObject? Ring(string template, float height, string name)
     {
         if (!World.Loader.TemplateExists(template)) return null;
-        var ring = Instantiate(template, Transform.Position, Quaternion.Identity);
-        ring?.SetParent(Object);
+        var ring = Instantiate(template, Transform.Position + new Vector3(0, height, 0), Quaternion.Identity);
+        if (ring is null) return null;
+        ring.SetParent(Object);
+        ring.Name = name;
         return ring;
     }
 
@@ -38,7 +44,7 @@ public sealed partial class Player_play
         if (point is not null) point.animalTurnChecking = true;
         BeginDash(enemy);
         animalDash = true;
-        dashAttackDamage = damage;
+        dashAttackDamage = CriticalBlow(enemy, damage);
         iniBattlePos = Transform.Position;
         warriorObj = enemy;
         attackDestination = (Transform.Position + 4f * enemy.Transform.Position) / 5f;

@@ -6,6 +6,7 @@ using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -113,8 +114,8 @@ public sealed partial class Player_play : Behaviour
         mpText = Find("battle_mpText");
         maxHp = state.maxHP;
         maxMp = state.maxMP;
-        FieldParts.SetText(hpText, BarText(state.nowHp, maxHp));
-        FieldParts.SetText(mpText, BarText(state.nowMp, maxMp));
+        InterfaceParts.SetText(hpText, BarText(state.nowHp, maxHp));
+        InterfaceParts.SetText(mpText, BarText(state.nowMp, maxMp));
         state.warpAngle = 0;
         if (state.birding) SetBird();
         setting = true;
@@ -221,7 +222,7 @@ public sealed partial class Player_play : Behaviour
     private void KeepOverAvatar(SceneObject? text, Vector3 offset)
     {
         if (text.IsNull() || playCenter is null) return;
-        FieldParts.SetScreenPosition(text, playCenter.ScreenPoint(Transform.Position + offset));
+        InterfaceParts.SetScreenPosition(text, playCenter.ScreenPoint(Transform.Position + offset));
     }
 
     private void AnimateFollowingPet()
@@ -232,8 +233,7 @@ public sealed partial class Player_play : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (ridingMode && !ridingPoint.IsNull() && !playerBipe.IsNull())
-            playerBipe!.Transform.Position = ridingPoint!.Transform.Position;
+        if (ridingMode) SitOnPet();
     }
 
     /// <summary>Plays an avatar animation by the scheme of forms and riding; the same name blends only once.</summary>
@@ -263,7 +263,7 @@ public sealed partial class Player_play : Behaviour
         nowAnimationName = s;
     }
 
-    /// <summary>Attaches a pet that follows the heroine, with the bonus its kind gives.</summary>
+    /// <summary>Attaches a pet: ridden (she sits on its "ridingPoint") or following, with the bonus its kind gives.</summary>
     public void SetNewAnimal(string id)
     {
         if (!animalChangeNoInfoPop)
@@ -278,15 +278,42 @@ public sealed partial class Player_play : Behaviour
         animal = Find(id) ?? Instantiate("Play/Warrior/" + id, Transform.Position, Transform.Rotation);
         if (animal is null) return;
         animal.Name = "myAnimal";
-        // The pet fights along as a battle unit of its own row.
-        (animal.GetBehaviour<Warrior>() ?? animal.AddBehaviour<Warrior>()).SetStat(id);
-        animal.Transform.Position -= Transform.Forward * 0.4f;
+        // The pet fights along as a battle unit of its own row; the row says whether she rides it.
+        var unit = animal.GetBehaviour<Warrior>() ?? animal.AddBehaviour<Warrior>();
+        unit.SetStat(id);
+        if (unit.ridingAnimal) Mount(animal, unit);
+        else Follow(animal);
+        ApplyPetBonus(id);
+        animalMode = true;
+    }
+
+    private void Mount(SceneObject pet, Warrior unit)
+    {
+        ridingMode = true;
+        ridingPoint = pet.FindDescendant("ridingPoint");
+        if (ridingPoint is null) Log.Error($"the ridden pet {pet.Name} has no child \"ridingPoint\"");
+        SitOnPet();
+        unit.Enabled = false;
+        ActorAnimation.Play(pet, "idle", 0f);
+        pet.SetParent(Object);
+        patAgent = null;
+        animator?.Play("riding");
+    }
+
+    private void Follow(SceneObject pet)
+    {
+        pet.Transform.Position -= Transform.Forward * 0.4f;
         ridingMode = false;
         ridingPoint = null;
         runSpeed = iniRunSpeed;
-        patAgent = FollowingAgent(animal);
-        ApplyPetBonus(id);
-        animalMode = true;
+        patAgent = FollowingAgent(pet);
+        if (pet.GetBehaviour<Pat>() is null) pet.AddBehaviour<Pat>();
+    }
+
+    /// <summary>The skeleton root sits on the ridden pet's riding point.</summary>
+    private void SitOnPet()
+    {
+        if (!ridingPoint.IsNull() && !playerBipe.IsNull()) playerBipe!.Transform.Position = ridingPoint!.Transform.Position;
     }
 
     private static NavigationAgent FollowingAgent(SceneObject pet)
@@ -324,6 +351,7 @@ public sealed partial class Player_play : Behaviour
     {
         patAgent = FollowingAgent(obj);
         animal = obj;
+        if (obj.GetBehaviour<Pat>() is null) obj.AddBehaviour<Pat>();
         animalMode = true;
     }
 
@@ -364,8 +392,8 @@ public sealed partial class Player_play : Behaviour
 
     private static void SetBar(SceneObject? bar, SceneObject? text, float now, float max)
     {
-        FieldParts.SetFill(bar, max > 0 ? now / max : 0f);
-        FieldParts.SetText(text, BarText(now, max));
+        InterfaceParts.SetFill(bar, max > 0 ? now / max : 0f);
+        InterfaceParts.SetText(text, BarText(now, max));
     }
 
     public void SpendHp(float amount)
@@ -381,10 +409,10 @@ public sealed partial class Player_play : Behaviour
         var text = Instantiate("UIPanel/damageText", Transform.Position, Quaternion.Identity);
         if (text is null) return;
         var label = text.FindChild("Panel/damageText");
-        FieldParts.SetText(label, s);
-        FieldParts.SetColor(label, new Color4(0.9f, 1f, 0.6f, 1f));
+        InterfaceParts.SetText(label, s);
+        InterfaceParts.SetColor(label, new Color4(0.9f, 1f, 0.6f, 1f));
         text.SetParent(playCenter?.mother, false);
-        FieldParts.ScaleBy(text, playCenter?.multiRatio ?? 1f);
+        InterfaceParts.ScaleBy(text, playCenter?.multiRatio ?? 1f);
         dText2 = text;
         KeepOverAvatar(dText2, new Vector3(0, -0.1f, 0));
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -20,13 +21,13 @@ public static class WarpMenu
         int n = scenes.Count;
         float rise = 22f * (n - 1);
         var close = window.FindDescendant("button_closeQuestionListPanel");
-        if (FieldParts.Button(close) is { } closeButton)
+        if (InterfaceParts.Button(close) is { } closeButton)
         {
             closeButton.targetObj = owner;
             closeButton.functionName = closeMethod;
         }
         var question = window.FindDescendant("questionText");
-        FieldParts.SetText(question, state.GetInfoText(Question));
+        InterfaceParts.SetText(question, state.GetInfoText(Question));
         var first = window.FindDescendant("iniQListPoint");
         foreach (var part in new[] { question, close, first }) MoveUp(part, rise);
         if (window.FindChild("questionPanel_multi_sub/Image")?.RectTransform is { } back) back.SizeDelta += new Vector2(0, 2 * rise);
@@ -40,14 +41,14 @@ public static class WarpMenu
     {
         var button = world.Instantiate(ButtonTemplate, parent);
         if (button is null) return;
-        FieldParts.SetAnchored(button, at);
+        InterfaceParts.SetAnchored(button, at);
         button.Name = "questionButton_" + i.ToString(CultureInfo.InvariantCulture);
-        if (FieldParts.Button(button) is { } b)
+        if (InterfaceParts.Button(button) is { } b)
         {
             b.targetObj = owner;
             b.stringMessage = scene;
         }
-        FieldParts.SetText(button.FindChild("Text"), state.readCharacterName(scene));
+        InterfaceParts.SetText(button.FindChild("Text"), state.readCharacterName(scene));
     }
 
     public static void MoveUp(SceneObject? o, float by)
@@ -62,8 +63,8 @@ public static class PaperWindow
     public static void Fill(SceneObject? window, string text, SceneObject owner)
     {
         if (window.IsNull()) return;
-        FieldParts.SetText(window!.FindDescendant("paperText"), text);
-        if (FieldParts.Button(window.FindDescendant("button_closePaperWindow")) is { } close)
+        InterfaceParts.SetText(window!.FindDescendant("paperText"), text);
+        if (InterfaceParts.Button(window.FindDescendant("button_closePaperWindow")) is { } close)
         {
             close.targetObj = owner;
             close.functionName = "CloseWindow";

@@ -3,6 +3,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -51,10 +52,10 @@ public sealed class WarpPoint : Behaviour
         mother = Find("SubPanel");
         warpLabel = Instantiate(LabelTemplate, pos, Quaternion.Identity, mother);
         if (warpLabel is null) return;
-        FieldParts.ScaleBy(warpLabel, playCenter?.multiRatio ?? 1f);
-        FieldParts.SetText(warpLabel.FindChild("Text"), myName);
-        FieldParts.SetSize(warpLabel, LabelSize(myName));
-        cg = FieldParts.Group(warpLabel);
+        InterfaceParts.ScaleBy(warpLabel, playCenter?.multiRatio ?? 1f);
+        InterfaceParts.SetText(warpLabel.FindChild("Text"), myName);
+        InterfaceParts.SetSize(warpLabel, LabelSize(myName));
+        cg = InterfaceParts.Group(warpLabel);
         going = true;
     }
 
@@ -71,7 +72,7 @@ public sealed class WarpPoint : Behaviour
     {
         if (mainCamera is null || mainCamera.IsNull()) return;
         var p = mainCamera.WorldToScreenPoint(pos);
-        FieldParts.SetScreenPosition(warpLabel, new Vector2(p.X, p.Y));
+        InterfaceParts.SetScreenPosition(warpLabel, new Vector2(p.X, p.Y));
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -100,7 +100,7 @@ public sealed partial class Warrior
                 break;
             case 2:
                 Cry(s);
-                playCenter?.ShowInfoPopWindow_r(DefenceUpInfo, "#power", "15");
+                playCenter?.ShowInfoPopWindow(DefenceUpInfo, "#power", "15");
                 s.PlaySound("powerUp");
                 if (avatar is not null)
                 {
@@ -179,8 +179,13 @@ public sealed partial class Warrior
         else motherPoint?.EndBattle();
     }
 
-    /// <summary>The pet's action is over; the scheduler chooses the next turn.</summary>
-    public void NextBattleTurn() => motherPoint?.NextBattleTurnOK();
+    /// <summary>The pet's action is over; unless a hit is still on its way to the foe, the scheduler chooses the next turn.</summary>
+    public void NextBattleTurn()
+    {
+        if (!TargetHasNothingPending || motherPoint is null) return;
+        motherPoint.animalTurnChecking = false;
+        motherPoint.NextBattleTurnOK();
+    }
 
     public void Heal(float amount) => Restore(amount, mana: false);
 
@@ -232,7 +237,7 @@ public sealed partial class Warrior
         playCenter!.CloseWindow();
         playCenter.CloseAttackWindow();
         float up = MathF.Floor(0.5f * s.spellPoint);
-        playCenter.ShowInfoPopWindow_r(DefenceUpInfo, "#power", NumberText.Of(up));
+        playCenter.ShowInfoPopWindow(DefenceUpInfo, "#power", NumberText.Of(up));
         s.PlaySound("powerUp");
         if (avatar is not null)
         {

@@ -6,6 +6,7 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Field;
 
@@ -230,6 +231,13 @@ public sealed partial class Warrior : Behaviour
 
     private bool Fall()
     {
+        // The spirit ball's hand-back is due whether or not this hit fells the fighter, so it is never left
+        // armed for a later hit to hand on a second turn.
+        if (endTurnOn)
+        {
+            CallLater(nameof(EndSpiritTurn), 1f);
+            endTurnOn = false;
+        }
         if (myID == "warrior_0" && !(motherPoint?.nowMagicType.Contains("sprit", StringComparison.Ordinal) ?? false))
         {
             // The shadow imp shrugs off everything but a spirit spell.
@@ -237,11 +245,6 @@ public sealed partial class Warrior : Behaviour
             RefreshBar();
             typeDamageRate = 1f;
             return false;
-        }
-        if (endTurnOn)
-        {
-            CallLater(nameof(EndSpiritTurn), 1f);
-            endTurnOn = false;
         }
         if (!hpBar.IsNull())
         {
@@ -587,23 +590,23 @@ public sealed partial class Warrior : Behaviour
     {
         if (hpBar.IsNull() || playCenter is null) return;
         hpBar!.SetParent(motherTransform ?? Find("SubPanel"), false);
-        FieldParts.SetScreenPosition(hpBar, playCenter.ScreenPoint(Transform.Position + new Vector3(0, -0.2f, 0)));
+        InterfaceParts.SetScreenPosition(hpBar, playCenter.ScreenPoint(Transform.Position + new Vector3(0, -0.2f, 0)));
     }
 
-    public void SetHpText() => FieldParts.SetText(hpBar?.FindChild("Panel/hpText"), MathF.Floor(hp).ToString(CultureInfo.InvariantCulture));
+    public void SetHpText() => InterfaceParts.SetText(hpBar?.FindChild("Panel/hpText"), MathF.Floor(hp).ToString(CultureInfo.InvariantCulture));
 
     private void RefreshBar()
     {
         if (hpBar.IsNull()) return;
-        FieldParts.SetFill(hpBar!.FindChild("Panel/hpBar"), maxHp > 0 ? hp / maxHp : 0f);
+        InterfaceParts.SetFill(hpBar!.FindChild("Panel/hpBar"), maxHp > 0 ? hp / maxHp : 0f);
         SetHpText();
     }
 
     [Message]
-    public void HideHpBar() => FieldParts.SetColor(hpBar?.FindChild("Panel"), new Color4(0, 0, 0, 0));
+    public void HideHpBar() => InterfaceParts.SetColor(hpBar?.FindChild("Panel"), new Color4(0, 0, 0, 0));
 
     [Message]
-    public void ShowHpBar() => FieldParts.SetColor(hpBar?.FindChild("Panel"), Color4.White);
+    public void ShowHpBar() => InterfaceParts.SetColor(hpBar?.FindChild("Panel"), Color4.White);
 
     public void DestroyHPbar() => Destroy(hpBar);
 
@@ -613,10 +616,10 @@ public sealed partial class Warrior : Behaviour
         if (hpBar.IsNull()) return;
         var pop = Instantiate("UIPanel/damageText", hpBar!);
         if (pop is null) return;
-        FieldParts.ScaleBy(pop, playCenter?.multiRatio ?? 1f);
+        InterfaceParts.ScaleBy(pop, playCenter?.multiRatio ?? 1f);
         var label = pop.FindChild("Panel/damageText");
-        FieldParts.SetText(label, text);
-        if (color is { } c) FieldParts.SetColor(label, c);
+        InterfaceParts.SetText(label, text);
+        if (color is { } c) InterfaceParts.SetColor(label, c);
     }
 
     // ---- turning ----

@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Frontend;
 
@@ -114,7 +115,7 @@ public sealed class CreditPanel : Behaviour
 
     private void PointAtSelf(string path)
     {
-        if (FieldParts.Button(Object.FindChild(path)) is { } button) button.targetObj = Object;
+        if (InterfaceParts.Button(Object.FindChild(path)) is { } button) button.targetObj = Object;
     }
 
     private static void SetText(SceneObject? label, string text)
@@ -143,16 +144,16 @@ public sealed class GooglePlayMenuPanel : Behaviour
     {
         string sub = Object.Name + "_sub/";
         foreach (var name in new[] { "button_games_leaderboard", "button_games_achievement" })
-            if (FieldParts.Button(Object.FindChild(sub + name)) is { } button) button.targetObj = Object;
+            if (InterfaceParts.Button(Object.FindChild(sub + name)) is { } button) button.targetObj = Object;
         var controller = Find("RoomCenter") ?? Find(PlayCenter.ObjectName);
-        if (controller is not null && FieldParts.Button(Object.FindChild(sub + "button_closeGooglePanel")) is { } close)
+        if (controller is not null && InterfaceParts.Button(Object.FindChild(sub + "button_closeGooglePanel")) is { } close)
             close.targetObj = controller;
     }
 
-    /// <summary>No behaviour answers the score board; the message goes out all the same.</summary>
+    /// <summary>No behaviour answers the score board or the achievements; the messages go out all the same.</summary>
     [Message]
-    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessage("ShowLeaderBoard");
+    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowLeaderBoard");
 
     [Message]
-    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessage("ShowAchievement");
+    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowAchievement");
 }

@@ -5,6 +5,7 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Frontend;
 
@@ -19,6 +20,8 @@ public sealed class TitleScene : Behaviour
     public const int NoAutosaveInfo = 95;
     public const int QuitQuestion = 92;
     public const int UpdateQuestion = 119;
+    /// <summary>The notice of a damaged settings file; "#path" is where the old file was kept.</summary>
+    public const int SetAsideInfo = 135;
 
     public DataSet? dataSet;
     public RoomCenter? roomCenter;
@@ -54,12 +57,12 @@ public sealed class TitleScene : Behaviour
 
     private void ShowPellowTitle()
     {
-        if (FieldParts.Image(Find("titleImage_cn")) is { } image) image.Enabled = true;
+        if (InterfaceParts.Image(Find("titleImage_cn")) is { } image) image.Enabled = true;
         Destroy(Find("titleImage"));
         Destroy(Find("titleText"));
         Destroy(Find("LeftUp/Panel/Image"));
-        FieldParts.SetText(Find("button_ending/Text"), "插画");
-        FieldParts.SetText(Find("button_llust/Text"), "结局");
+        InterfaceParts.SetText(Find("button_ending/Text"), "插画");
+        InterfaceParts.SetText(Find("button_llust/Text"), "结局");
     }
 
     protected override void OnUpdate()
@@ -127,12 +130,26 @@ public sealed class TitleScene : Behaviour
     public void ShowCredit()
     {
         roomCenter?.CreateWindow("creditPanel");
-        if (FieldParts.Button(Find("button_closeCreditWindow")) is { } close && Find(RoomCenter.ObjectName) is { } home)
+        if (InterfaceParts.Button(Find("button_closeCreditWindow")) is { } close && Find(RoomCenter.ObjectName) is { } home)
             close.targetObj = home;
     }
 
+    /// <summary>The cover goes; a settings file found damaged at this start is told of once, with where it was kept.</summary>
     [Message]
-    public void TitleOpen() => Destroy(Find("button_preInfo"));
+    public void TitleOpen()
+    {
+        Destroy(Find("button_preInfo"));
+        ShowSetAsideNotice();
+    }
+
+    private void ShowSetAsideNotice()
+    {
+        string kept = Settings.GetString(SqliteSettingsStore.SetAsideKey);
+        if (kept.Length == 0 || Home is not { } home || State is not { } state) return;
+        Settings.DeleteKey(SqliteSettingsStore.SetAsideKey);
+        home.CreateWindow("paperPanel");
+        PaperWindow.Fill(home.nowPanel, state.GetInfoText(SetAsideInfo).Replace("#path", kept), home.Object);
+    }
 
     [Message]
     public void ShowUpdatePanel() => roomCenter?.CreateQuestionPanel(Object, "GoToMarcketPage", UpdateQuestion);

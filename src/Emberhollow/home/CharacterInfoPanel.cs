@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -33,12 +34,12 @@ public sealed class CharacterInfoPanel : Behaviour
         var bonus = PetBonus.None;
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         var close = Object.FindChild(Sub + "button_closeCharacterInfoPanel");
-        if (roomCenter is not null) FieldParts.Target(close, roomCenter.Object);
+        if (roomCenter is not null) InterfaceParts.Target(close, roomCenter.Object);
         else
         {
             playCenter = Find(PlayCenter.ObjectName);
             player = Find(PlayCenter.AvatarName);
-            FieldParts.Target(close, Object);
+            InterfaceParts.Target(close, Object);
             if (Field is { } field && field.nowEventPoint.IsNull())
             {
                 field.HideMainUI();
@@ -57,11 +58,11 @@ public sealed class CharacterInfoPanel : Behaviour
         var stats = StatusSheet.Stats(state, bonus);
         conditionE = StatusSheet.ConditionFactor(state.condition);
         for (int n = 0; n < stats.Count; n++)
-            FieldParts.SetText(Object.FindChild(Sub + "stat_" + n), StatusSheet.Line(state.GetUIText(stats[n].Label), stats[n].Value, stats[n].Bonus, conditionE, state.readConStat));
+            InterfaceParts.SetText(Object.FindChild(Sub + "stat_" + n), StatusSheet.Line(state.GetUIText(stats[n].Label), stats[n].Value, stats[n].Bonus, conditionE, state.readConStat));
         conditionE += 1f;
         for (int n = 0; n < stats.Count; n++)
-            FieldParts.SetFill(Object.FindChild(Sub + "statBar_" + n), StatusSheet.Bar(stats[n], conditionE));
-        FieldParts.SetText(Object.FindChild(Sub + "nameText"), state.readCharacterName("heroin"));
+            InterfaceParts.SetFill(Object.FindChild(Sub + "statBar_" + n), StatusSheet.Bar(stats[n], conditionE));
+        InterfaceParts.SetText(Object.FindChild(Sub + "nameText"), state.readCharacterName("heroin"));
     }
 
     private void PointButtons()
@@ -69,7 +70,7 @@ public sealed class CharacterInfoPanel : Behaviour
         var field = Field;
         for (int n = 0; n < StatusSheet.Count; n++)
         {
-            if (FieldParts.Button(Object.FindChild(Sub + "qButton_" + n)) is not { } help) continue;
+            if (InterfaceParts.Button(Object.FindChild(Sub + "qButton_" + n)) is not { } help) continue;
             // At home the button keeps its own method, the home's paper of the same kind.
             if (field is not null) InfoButtons.Point(help, field.Object, FieldHelpPaper, n);
             else InfoButtons.Point(help, roomCenter?.Object, "", n);
@@ -77,9 +78,9 @@ public sealed class CharacterInfoPanel : Behaviour
         for (int n = 0; n < EquipSlots; n++)
         {
             var slot = Object.FindChild(Sub + "equip_" + n);
-            if (FieldParts.Button(slot) is { } b) InfoButtons.Point(b, Object, nameof(ShowEquipInfo), n);
+            if (InterfaceParts.Button(slot) is { } b) InfoButtons.Point(b, Object, nameof(ShowEquipInfo), n);
             string entry = EquipEntry(n);
-            if (entry != "none" && FieldParts.Image(slot?.FindChild("Image")) is { } picture)
+            if (entry != "none" && InterfaceParts.Image(slot?.FindChild("Image")) is { } picture)
                 picture.Sprite = Resources.LoadSprite("Item/itemSprite_" + entry);
         }
     }
@@ -123,8 +124,8 @@ public sealed class CharacterInfoPanel : Behaviour
             var cells = dataSet.readXML(dataSet.itemListXML, TableQuery.Of("id", entry, "name_" + lang, "explain_" + lang));
             text = cells.Count >= 2 ? cells[0] + "\n\n" + cells[1] : "";
         }
-        FieldParts.SetText(paper!.FindDescendant("paperText"), text);
-        if (FieldParts.Button(paper.FindDescendant("button_closePaperWindow")) is { } close)
+        InterfaceParts.SetText(paper!.FindDescendant("paperText"), text);
+        if (InterfaceParts.Button(paper.FindDescendant("button_closePaperWindow")) is { } close)
         {
             close.targetObj = Object;
             close.functionName = nameof(CloseWindow);

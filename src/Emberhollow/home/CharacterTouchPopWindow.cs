@@ -1,6 +1,8 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -23,16 +25,16 @@ public sealed class CharacterTouchPopWindow : Behaviour
     protected override void OnCreate()
     {
         var state = State;
-        state?.GuideScript?.ReportedCommand("touchPlayer", "");
+        state?.GuideScript?.ReportedCommand(WorldEvent.TouchPlayerCommand, "");
         if (state is null) return;
         var warp = Object.FindChild(WindowName + "_sub/button_warp");
         if (!state.IsSwitchOn(41) && !state.IsSwitchOn(24))
         {
-            FieldParts.SetInteractable(warp, false);
-            FieldParts.SetColor(warp?.FindChild("Image"), new Color4(1, 1, 1, 0));
+            InterfaceParts.SetInteractable(warp, false);
+            InterfaceParts.SetColor(warp?.FindChild("Image"), new Color4(1, 1, 1, 0));
             return;
         }
-        if (state.nowHp <= 0 && FieldParts.Button(warp) is { } b)
+        if (state.nowHp <= 0 && InterfaceParts.Button(warp) is { } b)
         {
             b.targetObj = Object;
             b.functionName = nameof(ShowHPText);
@@ -68,7 +70,7 @@ public sealed class CharacterTouchPopWindow : Behaviour
         roomCenter.CreateWindow(s);
         if (s != "diaryQuestionPanel" || roomCenter.nowPanel.IsNull()) return;
         foreach (string button in new[] { "button_closeDiaryQuestionPanel", "button_save", "button_load" })
-            FieldParts.Target(roomCenter.nowPanel!.FindDescendant(button), roomCenter.Object);
+            InterfaceParts.Target(roomCenter.nowPanel!.FindDescendant(button), roomCenter.Object);
     }
 
     [Message]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -21,6 +22,6 @@ internal static class DiaryList
     public static void Fit(SceneObject? content, float height, float y)
     {
         if (content?.RectTransform is { } rt) rt.SizeDelta = new Vector2(rt.SizeDelta.X, height);
-        FieldParts.SetAnchored(content, new Vector2(0, y));
+        InterfaceParts.SetAnchored(content, new Vector2(0, y));
     }
 }

@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -47,12 +48,12 @@ public sealed class DiaryPanel : Behaviour
         host = DiaryHost.Find(World);
         roomCenter = host is { AtHome: true } ? host.Object.GetBehaviour<RoomCenter>() : null;
         playCenter = host is { AtHome: false } ? host.Object.GetBehaviour<PlayCenter>() : null;
-        if (host is not null) FieldParts.Target(Part("button_closeDiaryPanel"), host.Object);
+        if (host is not null) InterfaceParts.Target(Part("button_closeDiaryPanel"), host.Object);
         iniPos = new Vector2(0, SlotCount * 45 * 0.5f - 35);
-        FieldParts.Target(Part("Image_diaryPaper"), Object);
-        FieldParts.Target(Part("button_changeMode"), Object);
-        infoText = FieldParts.Label(Part("infoText_diary"));
-        backImage = FieldParts.Image(Part("diaryBackImage"));
+        InterfaceParts.Target(Part("Image_diaryPaper"), Object);
+        InterfaceParts.Target(Part("button_changeMode"), Object);
+        infoText = InterfaceParts.CanvasLabel(Part("infoText_diary"));
+        backImage = InterfaceParts.Image(Part("diaryBackImage"));
         ShowMode();
         MakeSlots();
     }
@@ -73,9 +74,9 @@ public sealed class DiaryPanel : Behaviour
             // The window's scale reaches its children: the slot buttons need no scale of their own.
             var button = Instantiate(SlotButtonTemplate, contentsPanel);
             if (button is null) continue;
-            if (FieldParts.Button(button) is { } b) DiaryList.Point(b, Object, n);
+            if (InterfaceParts.Button(button) is { } b) DiaryList.Point(b, Object, n);
             buttonList.Add(button);
-            FieldParts.SetAnchored(button, iniPos + new Vector2(0, -40f * n));
+            InterfaceParts.SetAnchored(button, iniPos + new Vector2(0, -40f * n));
             button.Name = "diaryButton_" + NumberText.Of(n);
             ShowSlot(state, button, n);
         }
@@ -90,18 +91,18 @@ public sealed class DiaryPanel : Behaviour
         string stored = Settings.GetString(DataSet.SaveKeyPrefix + NumberText.Of(n));
         if (stored.Length == 0)
         {
-            FieldParts.SetText(label, state.GetUIText(EmptySlotLine));
-            FieldParts.SetInteractable(delete, false);
+            InterfaceParts.SetText(label, state.GetUIText(EmptySlotLine));
+            InterfaceParts.SetInteractable(delete, false);
             return;
         }
         if (DiarySlotLine.Of(state, n, stored, Settings.GetString(DataSet.CustomNameKeyPrefix + NumberText.Of(n))) is { } line)
         {
             // A custom name is the player's (or a download's) text: it shows plain, never as colour markup.
-            if (FieldParts.Label(label) is { } l) l.RichText = !line.Custom;
-            FieldParts.SetText(label, line.Text);
-            if (line.Custom) FieldParts.SetColor(label, DiarySlotLine.CustomColor(state.GetUIText(CustomNameLine)) ?? Color4.White);
+            if (InterfaceParts.CanvasLabel(label) is { } l) l.RichText = !line.Custom;
+            InterfaceParts.SetText(label, line.Text);
+            if (line.Custom) InterfaceParts.SetColor(label, DiarySlotLine.CustomColor(state.GetUIText(CustomNameLine)) ?? Color4.White);
         }
-        if (FieldParts.Button(delete) is { } d) DiaryList.Point(d, Object, n);
+        if (InterfaceParts.Button(delete) is { } d) DiaryList.Point(d, Object, n);
     }
 
     [Message]
@@ -132,7 +133,7 @@ public sealed class DiaryPanel : Behaviour
     {
         if (host?.Ask(Object, method, question) is not { } panel) return;
         var text = panel.FindChild("questionPanel_sub/questionText");
-        FieldParts.SetText(text, FieldParts.Text(text).Replace("#num", NumberText.Of(num + 1), StringComparison.Ordinal));
+        InterfaceParts.SetText(text, InterfaceParts.Text(text).Replace("#num", NumberText.Of(num + 1), StringComparison.Ordinal));
     }
 
     [Message]

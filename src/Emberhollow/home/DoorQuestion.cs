@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -47,7 +48,8 @@ public sealed class DoorQuestion : Behaviour
         CheckPat();
     }
 
-    private float Shrink => (roomCenter?.multiRatio ?? 1f) * ButtonShrink;
+    // The door window already carries the window scale; its row buttons take only their own size.
+    private static float Shrink => ButtonShrink;
 
     [Message]
     public void ShowBagList()
@@ -62,11 +64,11 @@ public sealed class DoorQuestion : Behaviour
             if (button is null) continue;
             SetPicture(button.FindChild("Image"), "Item/itemSprite_" + dataSet.fieldBag[i]);
             bagButtonList.Add(button);
-            FieldParts.SetAnchored(button, iniPos3 + new Vector2(DoorRows.BagX(i, n), 0f));
+            InterfaceParts.SetAnchored(button, iniPos3 + new Vector2(DoorRows.BagX(i, n), 0f));
             button.Name = "bagButton_confirming_" + NumberText.Of(i);
-            FieldParts.ScaleBy(button, Shrink);
+            InterfaceParts.ScaleBy(button, Shrink);
         }
-        if (n > 3) FieldParts.SetSize(contentsPanel3, iniSizeDelta3 + new Vector2(Step * n - 150f, 0f));
+        if (n > 3) InterfaceParts.SetSize(contentsPanel3, iniSizeDelta3 + new Vector2(Step * n - 150f, 0f));
         StartAtLeftEnd(contentsPanel3);
         if (n > 0) Destroy(Object.FindDescendant("nonetext_bag"));
     }
@@ -87,9 +89,9 @@ public sealed class DoorQuestion : Behaviour
             for (int k = 0; k < 3 && k < rings.Length; k++)
                 if (rings[k].Length > 0) SetPicture(button.FindChild("mImage_" + NumberText.Of(k)), "Magic/magicCircle_" + rings[k].Split('_')[0]);
             magicButtonList.Add(button);
-            FieldParts.SetAnchored(button, iniPos6 + new Vector2(Step * j, 0f));
+            InterfaceParts.SetAnchored(button, iniPos6 + new Vector2(Step * j, 0f));
             button.Name = "magicButton_confirming_" + NumberText.Of(j);
-            FieldParts.ScaleBy(button, Shrink);
+            InterfaceParts.ScaleBy(button, Shrink);
         }
         StartAtLeftEnd(contentsPanel6);
         if (magicButtonList.Count > 0) Destroy(Object.FindDescendant("nonetext_magic"));
@@ -99,7 +101,7 @@ public sealed class DoorQuestion : Behaviour
     [Message]
     public void CheckPat()
     {
-        var image = FieldParts.Image(Object.FindChild(Sub + "patImage"));
+        var image = InterfaceParts.Image(Object.FindChild(Sub + "patImage"));
         string animal = dataSet?.nowAnimal ?? "";
         if (animal.Length == 0)
         {
@@ -121,13 +123,13 @@ public sealed class DoorQuestion : Behaviour
         if (button is null) return null;
         foreach (var behaviour in button.GetBehaviours<Behaviour>())
             if (behaviour is not Graphic) behaviour.Enabled = false;
-        FieldParts.SetInteractable(button, false);
+        InterfaceParts.SetInteractable(button, false);
         return button;
     }
 
     private void SetPicture(SceneObject? o, string path)
     {
-        if (FieldParts.Image(o) is { } image) image.Sprite = Resources.LoadSprite(path);
+        if (InterfaceParts.Image(o) is { } image) image.Sprite = Resources.LoadSprite(path);
     }
 
     /// <summary>The row stands with its left end where it begins.</summary>

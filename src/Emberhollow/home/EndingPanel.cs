@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -51,12 +52,12 @@ public sealed class EndingPanel : Behaviour
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         if (Home is null) playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
         var controller = Home?.Object ?? playCenter?.Object;
-        if (controller is not null) FieldParts.Target(Part("button_closeDiaryPanel"), controller);
-        FieldParts.SetText(Part("infoText_diary"), State?.GetUIText(GalleryLine) ?? "");
+        if (controller is not null) InterfaceParts.Target(Part("button_closeDiaryPanel"), controller);
+        InterfaceParts.SetText(Part("infoText_diary"), State?.GetUIText(GalleryLine) ?? "");
         iniPos = new Vector2(0, maxCount * 45 * 0.5f - 35);
         textAsset = Resources.LoadText(IntroAsset);
         talkList = textAsset?.Split('\n') ?? Array.Empty<string>();
-        FieldParts.Target(Part("Image_diaryPaper"), Object);
+        InterfaceParts.Target(Part("Image_diaryPaper"), Object);
         MakeList();
     }
 
@@ -104,18 +105,18 @@ public sealed class EndingPanel : Behaviour
         // The window's scale reaches its children: the buttons need no scale of their own.
         var button = Instantiate(ButtonTemplate, contentsPanel);
         if (button is null) return false;
-        if (FieldParts.Button(button) is { } b) DiaryList.Point(b, Object, n, nameof(LoadEnding));
+        if (InterfaceParts.Button(button) is { } b) DiaryList.Point(b, Object, n, nameof(LoadEnding));
         buttonList.Add(button);
         var label = button.FindChild("Text");
-        FieldParts.SetText(label, State?.GetUIText(FirstNameLine + n) ?? "");
-        FieldParts.SetAnchored(button, iniPos + new Vector2(0, -40f * (n - 1)));
+        InterfaceParts.SetText(label, State?.GetUIText(FirstNameLine + n) ?? "");
+        InterfaceParts.SetAnchored(button, iniPos + new Vector2(0, -40f * (n - 1)));
         button.Name = "endingButton_" + NumberText.Of(n);
         var quest = button.FindChild("button_quest");
         if (newStarter || Settings.GetInt(SeenKey(n)) == 1 || Settings.GetInt("newStarter") == 1) Destroy(quest);
-        else if (FieldParts.Button(quest) is { } q) DiaryList.Point(q, Object, n, nameof(ShowQuestion));
+        else if (InterfaceParts.Button(quest) is { } q) DiaryList.Point(q, Object, n, nameof(ShowQuestion));
         if (Settings.GetInt(SeenKey(n)) != 0) return true;
-        FieldParts.SetInteractable(button, false);
-        FieldParts.SetColor(label, UnseenText);
+        InterfaceParts.SetInteractable(button, false);
+        InterfaceParts.SetColor(label, UnseenText);
         return false;
     }
 
@@ -136,8 +137,8 @@ public sealed class EndingPanel : Behaviour
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Vector3.Zero, Quaternion.Identity, Find("Canvas"));
         if (fade is not null)
         {
-            FieldParts.ScaleBy(fade, (Home?.multiRatio ?? 1f) * 2);
-            FieldParts.SetAnchored(fade, Vector2.Zero);
+            InterfaceParts.ScaleBy(fade, (Home?.multiRatio ?? 1f) * 2);
+            InterfaceParts.SetAnchored(fade, Vector2.Zero);
             if (fade.GetBehaviour<BlackScreenPanel>() is { } panel)
             {
                 panel.sceneName = "Ending";
@@ -223,17 +224,17 @@ public sealed class EndingPanel : Behaviour
         if (window.FindChild("questionPanel_multi_sub/Image")?.RectTransform is { } back) back.SizeDelta += new Vector2(0, 132);
         quiz = EndingQuiz.Load(Resources, nowEventQuestionNum, state.language);
         nowQuestionList = quiz?.Lines ?? Array.Empty<string>();
-        FieldParts.SetText(text, quiz?.Question(endingPanelEventStep) ?? "");
+        InterfaceParts.SetText(text, quiz?.Question(endingPanelEventStep) ?? "");
         var sub = window.FindChild("questionPanel_multi_sub");
         var start = first?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
         for (int i = 0; i < 4; i++)
         {
             var answer = Instantiate(AnswerTemplate, sub);
             if (answer is null) continue;
-            FieldParts.SetAnchored(answer, start + new Vector2(0, -44f * i));
+            InterfaceParts.SetAnchored(answer, start + new Vector2(0, -44f * i));
             answer.Name = "questionButton_" + NumberText.Of(i);
-            if (FieldParts.Button(answer) is { } b) DiaryList.Point(b, Object, i, nameof(CheckQuestion));
-            FieldParts.SetText(answer.FindChild("Text"), quiz?.Answer(endingPanelEventStep, i) ?? "");
+            if (InterfaceParts.Button(answer) is { } b) DiaryList.Point(b, Object, i, nameof(CheckQuestion));
+            InterfaceParts.SetText(answer.FindChild("Text"), quiz?.Answer(endingPanelEventStep, i) ?? "");
         }
     }
 
@@ -277,8 +278,8 @@ public sealed class EndingPanel : Behaviour
         var button = buttonList.FirstOrDefault(b => !b.IsNull() && b.Name == "endingButton_" + NumberText.Of(n));
         if (button is not null)
         {
-            FieldParts.SetInteractable(button, true);
-            FieldParts.SetColor(button.FindChild("Text"), new Color4(0f, 0f, 0f, 1f));
+            InterfaceParts.SetInteractable(button, true);
+            InterfaceParts.SetColor(button.FindChild("Text"), new Color4(0f, 0f, 0f, 1f));
             Destroy(button.FindChild("button_quest"));
         }
         State?.PlaySound("getSomething_2");

@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -27,15 +28,15 @@ public sealed class HistoryPanel : Behaviour
         Find("button_history/historyNewText")?.SetActive(false);
         historyText = Object.FindChild(Object.Name + "_sub/historyText");
         rectPanel = Object.FindChild(Object.Name + "_sub/contentsPanel/rectPanel");
-        FieldParts.Target(Object.FindChild(Object.Name + "_sub/button_closeHistoryPanel"), Object);
+        InterfaceParts.Target(Object.FindChild(Object.Name + "_sub/button_closeHistoryPanel"), Object);
         if (dataSet is null) return;
         if (dataSet.historyList.Count == 0)
         {
-            FieldParts.SetText(historyText, dataSet.GetUIText(EmptyText));
+            InterfaceParts.SetText(historyText, dataSet.GetUIText(EmptyText));
             return;
         }
         historyString = HistoryText.Compose(dataSet.historyList, Paragraph);
-        FieldParts.SetText(historyText, historyString);
+        InterfaceParts.SetText(historyText, historyString);
         LayOut();
     }
 
@@ -46,7 +47,7 @@ public sealed class HistoryPanel : Behaviour
     private void LayOut()
     {
         if (historyText?.RectTransform is not { } text || rectPanel?.RectTransform is not { } content) return;
-        float h = FieldParts.Label(historyText)?.PreferredHeightAt(TextWidth) ?? 0f;
+        float h = InterfaceParts.CanvasLabel(historyText)?.PreferredHeightAt(TextWidth) ?? 0f;
         text.SizeDelta = new Vector2(TextWidth, h);
         historyText.SetParent(rectPanel, false);
         text.AnchoredPosition = Vector2.Zero;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -25,13 +26,13 @@ public sealed class IllustPanel : Behaviour, IBackHandler
         if (Settings.GetInt("illustMode") == 1) newMode = true;
         if (newMode)
         {
-            mainImage = FieldParts.Image(Part("newImage"));
+            mainImage = InterfaceParts.Image(Part("newImage"));
             Destroy(Part("mainImage"));
         }
         else
         {
             foreach (string button in new[] { "button_pre", "button_next", "button_closeIllustPanel" }) Rise(button);
-            mainImage = FieldParts.Image(Part("mainImage"));
+            mainImage = InterfaceParts.Image(Part("mainImage"));
             Destroy(Part("newImage"));
         }
         // A name is never empty; an empty stored list holds no picture.

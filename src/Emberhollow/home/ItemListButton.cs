@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -106,17 +107,17 @@ public sealed class ItemListButton : Behaviour
         ReadRow();
         string explain = PanelParts.WithArea(s, rawExplain, area).Replace("#power", powerText);
         var sub = window!.FindChild("itemInfoPanel_sub");
-        FieldParts.SetText(sub?.FindChild("itemTargetNameText"), itemName);
+        InterfaceParts.SetText(sub?.FindChild("itemTargetNameText"), itemName);
         PanelParts.SetPicture(sub?.FindChild("resultImage"), "Item/itemSprite_" + id);
         foreach (var name in new[] { "button_itemResultConfirm", "button_toBag", "button_closeInfoPop" })
-            FieldParts.Target(sub?.FindChild(name), Object);
+            InterfaceParts.Target(sub?.FindChild(name), Object);
         if (keepsake)
         {
             explain += "\n" + s.GetUIText(132);
             Destroy(sub?.FindChild("button_itemResultConfirm"));
             Destroy(sub?.FindChild("button_toBag"));
         }
-        FieldParts.SetText(sub?.FindChild("itemTargetExplainText"), explain);
+        InterfaceParts.SetText(sub?.FindChild("itemTargetExplainText"), explain);
     }
 
     private void MoveToBag(DataSet s, MyBagPanel? panel)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -43,7 +44,7 @@ public sealed class ItemMakePanel : Behaviour
     {
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         dataSet = FindBehaviour<DataSet>(DataSet.ObjectName);
-        FieldParts.SetAnchored(Object, Vector2.Zero);
+        InterfaceParts.SetAnchored(Object, Vector2.Zero);
         contentsPanel = Object.FindChild("itemMakePanel_sub/contentsPanel/rectPanel");
         bookContentsPanel = Part("magicBookPanel")?.FindChild("rectPanel");
         iniPos = PanelParts.LayoutPosition(Part("iniPos"));
@@ -54,7 +55,7 @@ public sealed class ItemMakePanel : Behaviour
         explainText = Part("targetExplainText");
         igrImages = new List<SceneObject?> { (igrImage_0 = Part("igrImage_0")), (igrImage_1 = Part("igrImage_1")), (igrImage_2 = Part("igrImage_2")), (igrImage_3 = Part("igrImage_3")) };
         needCounts = new List<SceneObject?> { (needCount_0 = Part("needCountText_0")), (needCount_1 = Part("needCountText_1")), (needCount_2 = Part("needCountText_2")), (needCount_3 = Part("needCountText_3")) };
-        if (roomCenter is not null) FieldParts.Target(Part("button_closeItemMakePanel"), roomCenter.Object);
+        if (roomCenter is not null) InterfaceParts.Target(Part("button_closeItemMakePanel"), roomCenter.Object);
         ShowBookList();
         ShowList(1);
     }
@@ -73,7 +74,7 @@ public sealed class ItemMakePanel : Behaviour
             PanelParts.Wire(button, Object, nameof(ShowList), number);
             PanelParts.SetPicture(button.FindChild("Image"), "Item/itemSprite_magicBook_" + NumberText.Of(number));
         }
-        FieldParts.SetSize(bookContentsPanel, new Vector2(90 * n + 90, 100));
+        InterfaceParts.SetSize(bookContentsPanel, new Vector2(90 * n + 90, 100));
     }
 
     public static int BookNumber(string entry)
@@ -87,15 +88,15 @@ public sealed class ItemMakePanel : Behaviour
     public void ShowList(int bookNum)
     {
         if (dataSet is not { } s) return;
-        FieldParts.SetColor(nowBookButton, Color4.White);
+        InterfaceParts.SetColor(nowBookButton, Color4.White);
         string book = "magicBook_" + NumberText.Of(bookNum);
         nowBookButton = bookContentsPanel?.FindChild(book);
-        FieldParts.SetColor(nowBookButton, PanelParts.Chosen);
+        InterfaceParts.SetColor(nowBookButton, PanelParts.Chosen);
 
         foreach (var old in buttonList) Destroy(old);
         buttonList.Clear();
         nowItemButton = null;
-        FieldParts.SetText(magicBookTitle, PanelParts.At(s.readXML(s.itemListXML, TableQuery.Of("id", book, "name_" + s.language)), 0));
+        InterfaceParts.SetText(magicBookTitle, PanelParts.At(s.readXML(s.itemListXML, TableQuery.Of("id", book, "name_" + s.language)), 0));
 
         var recipes = RecipeBook.Read(Resources.LoadText("XML/" + book));
         int k = 0;
@@ -117,30 +118,30 @@ public sealed class ItemMakePanel : Behaviour
         }
         var size = gridSize;
         if (buttonList.Count >= 12) size.Y += (buttonList.Count / 3 - 1) * 180;
-        FieldParts.SetSize(contentsPanel, size);
+        InterfaceParts.SetSize(contentsPanel, size);
     }
 
     /// <summary>A recipe tapped: it becomes the chosen one and the view shows it.</summary>
     internal void ChooseRecipe(ItemListButton recipe)
     {
-        FieldParts.SetColor(nowItemButton?.FindChild("back"), Color4.White);
+        InterfaceParts.SetColor(nowItemButton?.FindChild("back"), Color4.White);
         nowItemButton = recipe.Object;
-        FieldParts.SetColor(nowItemButton.FindChild("back"), PanelParts.Chosen);
+        InterfaceParts.SetColor(nowItemButton.FindChild("back"), PanelParts.Chosen);
         recipe.ShowRecipe(this);
     }
 
     internal void ShowTarget(string picture, string name, string explain)
     {
         PanelParts.SetPicture(targetImage, picture);
-        FieldParts.SetText(nameText, name);
-        FieldParts.SetText(explainText, explain);
+        InterfaceParts.SetText(nameText, name);
+        InterfaceParts.SetText(explainText, explain);
     }
 
     internal void ShowIngredient(int slot, string picture, string count, Color4 colour)
     {
         PanelParts.SetPicture(igrImages[slot], picture);
-        FieldParts.SetText(needCounts[slot], count);
-        FieldParts.SetColor(needCounts[slot], colour);
+        InterfaceParts.SetText(needCounts[slot], count);
+        InterfaceParts.SetColor(needCounts[slot], colour);
     }
 
     /// <summary>Looks at one ingredient of the chosen recipe in the result window, adding nothing.</summary>
@@ -167,7 +168,7 @@ public sealed class ItemMakePanel : Behaviour
         if (!recipe.makingPosibility) { roomCenter.ShowInfoPopWindow(5); return; }
         roomCenter.CreateQuestionPanel(Object, nameof(MakeIt), 15);
         var question = roomCenter.nowPanel?.FindChild("questionPanel_sub/questionText");
-        FieldParts.SetText(question, FieldParts.Text(question).Replace("#ntime", NumberText.Of(Recipe.Hours(recipe.cost))));
+        InterfaceParts.SetText(question, InterfaceParts.Text(question).Replace("#ntime", NumberText.Of(Recipe.Hours(recipe.cost))));
     }
 
     /// <summary>Yes to the making: the heroine goes to the pot and the ingredients are taken at once.</summary>

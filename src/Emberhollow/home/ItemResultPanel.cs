@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -36,8 +37,8 @@ public sealed class ItemResultPanel : Behaviour
             PanelParts.SetPicture(sub?.FindChild("resultImage"), (id.Contains("pat") ? "Illust/" : "Item/itemSprite_") + id);
             explain = itemExplain.Replace("#power", PanelParts.At(itemInfo, 0));
         }
-        FieldParts.SetText(sub?.FindChild("itemTargetExplainText"), explain);
-        FieldParts.SetText(sub?.FindChild("itemTargetNameText"), itemName);
+        InterfaceParts.SetText(sub?.FindChild("itemTargetExplainText"), explain);
+        InterfaceParts.SetText(sub?.FindChild("itemTargetNameText"), itemName);
     }
 
     /// <summary>"pat_warrior_9" is the pet "warrior_9".</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -42,14 +43,14 @@ public sealed class MagicPanel : Behaviour
         dataSet = FindBehaviour<DataSet>(DataSet.ObjectName);
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         powers = new float[maxIngredientCount];
-        FieldParts.SetAnchored(Object, Vector2.Zero);
+        InterfaceParts.SetAnchored(Object, Vector2.Zero);
         contentsPanel = Object.FindChild("magicPanel_sub/markListPanel/contents");
         putButton = Part("button_set");
         plans = new List<SceneObject?> { (innerImage = Part("magicPlan_0")), (middleImage = Part("magicPlan_1")), (outImage = Part("magicPlan_2")) };
         slotName = Part("slotName");
         mergedPlanInfoText = Part("mergedPlanInfoText");
         usingInfoText = Part("useInfoText");
-        if (roomCenter is not null) FieldParts.Target(Part("button_closeMagicPanel"), roomCenter.Object);
+        if (roomCenter is not null) InterfaceParts.Target(Part("button_closeMagicPanel"), roomCenter.Object);
         ShowSlot(nowSlotNum);
         if (State is not { } s) return;
         MakePlanButtons(s);
@@ -59,15 +60,15 @@ public sealed class MagicPanel : Behaviour
         int centres = s.magicPlanList.Count(e => e.Contains("inn") || e.Contains("mnc"));
         if (centres <= 1)
         {
-            FieldParts.SetInteractable(Part("button_leftSlot"), false);
-            FieldParts.SetInteractable(Part("button_rightSlot"), false);
+            InterfaceParts.SetInteractable(Part("button_leftSlot"), false);
+            InterfaceParts.SetInteractable(Part("button_rightSlot"), false);
         }
     }
 
     private void MakePlanButtons(DataSet s)
     {
         int n = s.magicPlanList.Count;
-        FieldParts.SetSize(contentsPanel, new Vector2(80 * n + 45, 85));
+        InterfaceParts.SetSize(contentsPanel, new Vector2(80 * n + 45, 85));
         float x0 = n % 2 == 1 ? -40 * (n - 1) : 45 - 40 * n;
         float ratio = roomCenter?.multiRatio ?? 1f;
         for (int i = 0; i < n; i++)
@@ -103,7 +104,7 @@ public sealed class MagicPanel : Behaviour
     public void ShowSlot(int num)
     {
         if (State is not { } s || num < 0 || num >= s.magicSlot.Count) return;
-        FieldParts.SetText(slotName, s.GetUIText(21) + NumberText.Of(nowSlotNum + 1) + ")");
+        InterfaceParts.SetText(slotName, s.GetUIText(21) + NumberText.Of(nowSlotNum + 1) + ")");
         var parts = s.magicSlot[num].Split(',');
         for (int r = 0; r < maxIngredientCount; r++)
         {
@@ -122,7 +123,7 @@ public sealed class MagicPanel : Behaviour
     public void SetNowPlanInfoText()
     {
         if (State is not { } s) return;
-        FieldParts.SetText(mergedPlanInfoText, powers[0] > 0 ? s.MakeMergedMagicPlanExplain(ids[0] + "," + ids[1] + "," + ids[2]) : s.GetUIText(34));
+        InterfaceParts.SetText(mergedPlanInfoText, powers[0] > 0 ? s.MakeMergedMagicPlanExplain(ids[0] + "," + ids[1] + "," + ids[2]) : s.GetUIText(34));
     }
 
     public void SaveSlot()
@@ -133,7 +134,7 @@ public sealed class MagicPanel : Behaviour
         TellDoor();
     }
 
-    private void TellDoor() => Find("doorPanel")?.SendMessage("ShowMagicList");
+    private void TellDoor() => roomCenter?.OpenWindow("doorPanel")?.SendMessage("ShowMagicList");
 
     private MagicPlanButton? Selected => nowInfoButton.IsNull() ? null : nowInfoButton!.GetBehaviour<MagicPlanButton>();
 
@@ -195,15 +196,15 @@ public sealed class MagicPanel : Behaviour
 
     internal void SetPutButton(bool enabled)
     {
-        FieldParts.SetColor(putButton, enabled ? Color4.White : new Color4(1, 1, 1, 0.4f));
-        FieldParts.SetInteractable(putButton, enabled);
+        InterfaceParts.SetColor(putButton, enabled ? Color4.White : new Color4(1, 1, 1, 0.4f));
+        InterfaceParts.SetInteractable(putButton, enabled);
     }
 
-    internal void SetUsingText(string text) => FieldParts.SetText(usingInfoText, text);
+    internal void SetUsingText(string text) => InterfaceParts.SetText(usingInfoText, text);
 
     internal void SetPlanText(string name, string body)
     {
-        FieldParts.SetText(Part("patternInfoText_name"), name);
-        FieldParts.SetText(Part("patternInfoText_body"), body);
+        InterfaceParts.SetText(Part("patternInfoText_name"), name);
+        InterfaceParts.SetText(Part("patternInfoText_body"), body);
     }
 }

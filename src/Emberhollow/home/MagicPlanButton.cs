@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -66,7 +67,7 @@ public sealed class MagicPlanButton : Behaviour
     {
         int e = FindInSlots();
         if (e >= 0) mySlotNum = e / 3;
-        FieldParts.SetColor(Object, e >= 0 ? Placed : Color4.White);
+        InterfaceParts.SetColor(Object, e >= 0 ? Placed : Color4.White);
     }
 
     [Message]
@@ -80,8 +81,8 @@ public sealed class MagicPlanButton : Behaviour
             SetPutButtonDisabled();
             return;
         }
-        if (!IsSelected) { FieldParts.SetColor(Object, Color4.White); return; }
-        FieldParts.SetColor(Object, Selected);
+        if (!IsSelected) { InterfaceParts.SetColor(Object, Color4.White); return; }
+        InterfaceParts.SetColor(Object, Selected);
         panel.SetUsingText("");
         panel.SetPutButton(true);
     }
@@ -89,7 +90,7 @@ public sealed class MagicPlanButton : Behaviour
     private void SetPutButtonDisabled()
     {
         if (magicPanel is not { } panel || dataSet is not { } s) return;
-        FieldParts.SetColor(Object, SelectedPlaced);
+        InterfaceParts.SetColor(Object, SelectedPlaced);
         panel.SetUsingText(s.GetUIText(22) + NumberText.Of(mySlotNum + 1) + ")");
         panel.SetPutButton(false);
     }

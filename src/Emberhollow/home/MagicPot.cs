@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -17,10 +18,10 @@ public sealed class MagicPot : Behaviour
         roomCenter = Find(RoomCenter.ObjectName);
         var home = roomCenter?.GetBehaviour<RoomCenter>();
         if (home is { cameraToIniPos: false }) home.CameraMove(PotView);
-        if (roomCenter is not null) FieldParts.Target(Object.FindChild("magicWorkSelectionPanel_sub/button_closePot"), roomCenter);
+        if (roomCenter is not null) InterfaceParts.Target(Object.FindChild("magicWorkSelectionPanel_sub/button_closePot"), roomCenter);
         var state = FindBehaviour<DataSet>(DataSet.ObjectName);
         if (state is null || state.magicPlanList.Count > 0) return;
-        FieldParts.SetInteractable(Object.FindChild("magicWorkSelectionPanel_sub/button_makeMagic"), false);
+        InterfaceParts.SetInteractable(Object.FindChild("magicWorkSelectionPanel_sub/button_makeMagic"), false);
         home?.ShowTalkWindow(TextTable.Line(state.fieldEventTalk_txt, NoPlanLine), "heroin_normal");
     }
 

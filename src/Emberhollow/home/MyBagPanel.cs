@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -103,7 +104,7 @@ public sealed class MyBagPanel : Behaviour
             }
             bagButtonList.Add(button);
         }
-        if (n > 2) FieldParts.SetSize(contentsPanel2, iniSizeDelta2 + new Vector2(80 * n - 160, 0));
+        if (n > 2) InterfaceParts.SetSize(contentsPanel2, iniSizeDelta2 + new Vector2(80 * n - 160, 0));
         Part("bagInfoText3")?.SetActive(n == 0);
     }
 
@@ -112,8 +113,8 @@ public sealed class MyBagPanel : Behaviour
     public void ShowList()
     {
         if (State is not { } s) return;
-        FieldParts.SetText(Part("bagInfoText"), UIText(71).Replace("^count", NumberText.Of(s.maxBagCount)));
-        FieldParts.SetText(Part("bagInfoText2"), UIText(96).Replace("^count", NumberText.Of(s.maxBagCount)).Replace("^nowcount", NumberText.Of(s.fieldBag.Count)));
+        InterfaceParts.SetText(Part("bagInfoText"), UIText(71).Replace("^count", NumberText.Of(s.maxBagCount)));
+        InterfaceParts.SetText(Part("bagInfoText2"), UIText(96).Replace("^count", NumberText.Of(s.maxBagCount)).Replace("^nowcount", NumberText.Of(s.fieldBag.Count)));
         foreach (var b in buttons) Destroy(b);
         buttons.Clear();
         showingList.Clear();
@@ -127,7 +128,7 @@ public sealed class MyBagPanel : Behaviour
         }
 
         var grid = StorageGrid.Of(showingList.Count);
-        if (grid.Grows) FieldParts.SetSize(contentsPanel, new Vector2(iniSizeDelta1.X, grid.ContentHeight));
+        if (grid.Grows) InterfaceParts.SetSize(contentsPanel, new Vector2(iniSizeDelta1.X, grid.ContentHeight));
         for (int k = 0; k < showingList.Count; k++)
         {
             string id = showingList[k];
@@ -143,14 +144,14 @@ public sealed class MyBagPanel : Behaviour
                 item.roomItemPanel = Object;
             }
             var count = button.FindChild("CountText");
-            FieldParts.SetText(count, NumberText.Of(showingCount[k]));
-            FieldParts.SetColor(count, Color4.White);
+            InterfaceParts.SetText(count, NumberText.Of(showingCount[k]));
+            InterfaceParts.SetColor(count, Color4.White);
             buttons.Add(button);
         }
 
         if (pastPos != Vector2.Zero)
         {
-            FieldParts.SetAnchored(contentsPanel, pastPos);
+            InterfaceParts.SetAnchored(contentsPanel, pastPos);
             pastPos = Vector2.Zero;
         }
         else if (grid.Grows && contentsPanel?.RectTransform is { } rt)
@@ -177,8 +178,8 @@ public sealed class MyBagPanel : Behaviour
         roomCenter.CreateWindow("itemBagInfoPanel");
         var sub = roomCenter.nowPanel?.FindChild("itemBagInfoPanel_sub");
         if (sub is null) return;
-        FieldParts.SetText(sub.FindChild("itemTargetNameText"), PanelParts.At(row, 1));
-        FieldParts.SetText(sub.FindChild("itemTargetExplainText"), PanelParts.At(row, 2).Replace("#power", PanelParts.At(row, 0)));
+        InterfaceParts.SetText(sub.FindChild("itemTargetNameText"), PanelParts.At(row, 1));
+        InterfaceParts.SetText(sub.FindChild("itemTargetExplainText"), PanelParts.At(row, 2).Replace("#power", PanelParts.At(row, 0)));
         PanelParts.SetPicture(sub.FindChild("resultImage"), "Item/itemSprite_" + id);
         PanelParts.Wire(sub.FindChild("button_itemResultConfirm"), Object, nameof(ExeptFromBag), id);
         PanelParts.Wire(sub.FindChild("button_closeInfoPop"), Object, nameof(CloseWindow));
@@ -288,7 +289,7 @@ public sealed class MyBagPanel : Behaviour
         {
             home.cameraToIniPos = false;
             home.CloseWindow();
-            Find("doorPanel")?.SendMessage("ShowBagList");
+            home.OpenWindow("doorPanel")?.SendMessage("ShowBagList");
             home.cameraToIniPos = true;
             return;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -14,7 +15,7 @@ public static class PanelParts
     /// <summary>Shows a picture by path; a missing picture leaves the image as it was.</summary>
     public static void SetPicture(SceneObject? o, string path)
     {
-        if (FieldParts.Image(o) is not { } image || !o!.World.Resources.HasSprite(path)) return;
+        if (InterfaceParts.Image(o) is not { } image || !o!.World.Resources.HasSprite(path)) return;
         image.Sprite = o.World.Resources.LoadSprite(path);
         // Picture places wait unseen in the templates until they get their first picture.
         image.Color = image.Color.WithAlpha(1f);
@@ -25,7 +26,7 @@ public static class PanelParts
     {
         var button = maker.Instantiate(template, content);
         if (button is null) return null;
-        FieldParts.SetAnchored(button, at);
+        InterfaceParts.SetAnchored(button, at);
         // The window around the list is already scaled by the window scale; scaling its buttons by it
         // again made them overlap and spill out of the list.
         button.Transform.LocalScale = Vector3.One * 0.9f;
@@ -40,16 +41,16 @@ public static class PanelParts
     /// <summary>A switch button's look and label: tinted while on, with the interface text of its state.</summary>
     public static void SetSwitch(SceneObject? button, bool on, string text)
     {
-        FieldParts.SetColor(button, on ? SwitchedOn : Color4.White);
+        InterfaceParts.SetColor(button, on ? SwitchedOn : Color4.White);
         var label = button?.FindChild("Text");
         if (label?.GetBehaviour<SimpleUIText>() is { } fixedText) fixedText.Enabled = false;
-        FieldParts.SetText(label, text);
+        InterfaceParts.SetText(label, text);
     }
 
     /// <summary>Points a button at a receiver with a method and, when given, a text value.</summary>
     public static void Wire(SceneObject? button, SceneObject receiver, string method, string? value = null)
     {
-        if (FieldParts.Button(button) is not { } b) return;
+        if (InterfaceParts.Button(button) is not { } b) return;
         b.targetObj = receiver;
         b.functionName = method;
         if (value is null) return;
@@ -59,7 +60,7 @@ public static class PanelParts
 
     public static void Wire(SceneObject? button, SceneObject receiver, string method, int value)
     {
-        if (FieldParts.Button(button) is not { } b) return;
+        if (InterfaceParts.Button(button) is not { } b) return;
         b.targetObj = receiver;
         b.functionName = method;
         b.multiValues = true;

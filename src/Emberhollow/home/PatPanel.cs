@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -58,13 +59,14 @@ public sealed class PatPanel : Behaviour
         var start = Object.FindChild(Sub + "listPanel/contents/iniPos");
         var button = Instantiate("UIPanel/Buttons/patListButton", start?.Transform.Position ?? Transform.Position, Quaternion.Identity, contentsPanel);
         if (button is null) return;
-        FieldParts.SetAnchored(button, new Vector2(ButtonSpacing * i - 40f * count, 0f));
-        var picture = FieldParts.Image(button.FindChild("Image"));
+        InterfaceParts.SetAnchored(button, new Vector2(ButtonSpacing * i - 40f * count, 0f));
+        var picture = InterfaceParts.Image(button.FindChild("Image"));
         if (picture is not null) picture.Sprite = Resources.LoadSprite("Illust/pat_" + id);
         bool owned = dataSet!.myAnimals.Contains(id);
         if (!owned && picture is not null) picture.Color = new Color4(0f, 0f, 0f, 0.5f);
-        if (FieldParts.Button(button) is { } b) InfoButtons.Point(b, Object, nameof(ShowInfo), owned ? i : -1);
-        FieldParts.ScaleBy(button, (roomCenter?.multiRatio ?? 1f) * 0.9f);
+        if (InterfaceParts.Button(button) is { } b) InfoButtons.Point(b, Object, nameof(ShowInfo), owned ? i : -1);
+        // The window itself carries the window scale; its buttons only take their own size.
+        InterfaceParts.ScaleBy(button, 0.9f);
     }
 
     /// <summary>A pet button: the pet's card with its picture and the yes/no choice, or why it cannot come.</summary>
@@ -86,11 +88,11 @@ public sealed class PatPanel : Behaviour
         nowPatName = cells.Count > 0 ? cells[0] : "";
         if (roomCenter.panelList.Count == 0) return;
         var card = roomCenter.panelList[^1];
-        FieldParts.SetText(card.FindChild("patInfoPanel_sub/nameText"), nowPatName);
-        FieldParts.SetText(card.FindChild("patInfoPanel_sub/infoText"), cells.Count > 1 ? cells[1] : "");
-        if (FieldParts.Image(card.FindChild("patInfoPanel_sub/patImage")) is { } image) image.Sprite = Resources.LoadSprite("Illust/pat_" + nowPatID);
-        FieldParts.Target(card.FindChild("patInfoPanel_sub/button_yes"), Object);
-        FieldParts.Target(card.FindChild("patInfoPanel_sub/button_no"), Object);
+        InterfaceParts.SetText(card.FindChild("patInfoPanel_sub/nameText"), nowPatName);
+        InterfaceParts.SetText(card.FindChild("patInfoPanel_sub/infoText"), cells.Count > 1 ? cells[1] : "");
+        if (InterfaceParts.Image(card.FindChild("patInfoPanel_sub/patImage")) is { } image) image.Sprite = Resources.LoadSprite("Illust/pat_" + nowPatID);
+        InterfaceParts.Target(card.FindChild("patInfoPanel_sub/button_yes"), Object);
+        InterfaceParts.Target(card.FindChild("patInfoPanel_sub/button_no"), Object);
     }
 
     /// <summary>The card's yes: this pet goes out with her; the door window shows it at once.</summary>
@@ -100,7 +102,9 @@ public sealed class PatPanel : Behaviour
         if (dataSet is null || roomCenter is null) return;
         dataSet.nowAnimal = nowPatID;
         roomCenter.ShowInfoPopWindow(dataSet.GetInfoText(PetChosenInfo).Replace("%pName", nowPatName, StringComparison.Ordinal));
-        if (roomCenter.cameraMovingNum == RoomCenter.DoorView) Find("doorPanel")?.SendMessage("CheckPat");
+        // The door window on the stack, never a namesake that still plays its close clip.
+        if (roomCenter.cameraMovingNum == RoomCenter.DoorView)
+            roomCenter.OpenWindow("doorPanel")?.SendMessage("CheckPat");
         roomCenter.CloseWindow();
     }
 
@@ -137,6 +141,9 @@ public static class PetCatalogue
 {
     public static List<string> All(GameTable warriors) =>
         warriors.Column("id")
-            .Where(id => warriors.Query(TableQuery.Of("id", id, "pat")).FirstOrDefault()?.Contains("pat", StringComparison.Ordinal) ?? false)
+            .Where(id => IsPet(warriors.Query(TableQuery.Of("id", id, "pat")).FirstOrDefault() ?? ""))
             .ToList();
+
+    public static bool IsPet(string pat) =>
+        pat.Contains("pat", StringComparison.Ordinal) || pat.Contains("ridingPat", StringComparison.Ordinal);
 }

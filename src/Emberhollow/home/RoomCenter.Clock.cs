@@ -5,6 +5,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -70,7 +71,7 @@ public sealed partial class RoomCenter
     private void ShowHour(int worldTime)
     {
         var text = clockPanel.IsNull() ? Find("timeText") : clockPanel!.FindDescendant("timeText");
-        FieldParts.SetText(text, WorldClock.TwoDigitHour(worldTime) + ":00");
+        InterfaceParts.SetText(text, WorldClock.TwoDigitHour(worldTime) + ":00");
     }
 
     private void SetHandAngle()
@@ -178,6 +179,7 @@ public sealed partial class RoomCenter
                     clips.SetSpeed("run", 1.5f);
                     clips.CrossFade("run", 0.2f);
                 }
+                else ActorAnimation.Play(pet, "run", 0.2f);
                 new HomeHeroine(pet).WalkTo(outPoint);
             }
         }

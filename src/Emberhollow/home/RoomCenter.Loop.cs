@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -14,6 +15,10 @@ public sealed partial class RoomCenter
     public const float TouchRayLength = 100f;
     public const float GlideRate = 5f;
     public const float ArrivalDistance = 0.05f;
+
+    // The camera and its eye point glide side by side; both only come near their points.
+    private readonly CameraGlide cameraGlide = new(GlideRate, ArrivalDistance, snapOnArrival: false);
+    private readonly CameraGlide eyeGlide = new(GlideRate, ArrivalDistance, snapOnArrival: false);
     public const float DragShare = 0.05f;
     public const float IdleSeconds = 10f;
     public const int PetsCorner = 2;
@@ -54,8 +59,8 @@ public sealed partial class RoomCenter
     {
         if (pauseButton.IsNull()) return;
         bool busy = eventing || AnyWindowOpen;
-        if (busy) FieldParts.SetInteractable(pauseButton, false);
-        else if (!FieldParts.Interactable(pauseButton)) FieldParts.SetInteractable(pauseButton, true);
+        if (busy) InterfaceParts.SetInteractable(pauseButton, false);
+        else if (!InterfaceParts.Interactable(pauseButton)) InterfaceParts.SetInteractable(pauseButton, true);
     }
 
     private void CountAutosaveAndBack()
@@ -183,7 +188,7 @@ public sealed partial class RoomCenter
         CreateWindow("questionPanel");
         if (nowPanel.IsNull()) return;
         if (nowPanel!.GetBehaviour<QuestionPanel>() is { } q) q.functionName = nameof(Sleep);
-        FieldParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State.GetInfoText(BedQuestion));
+        InterfaceParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State.GetInfoText(BedQuestion));
     }
 
     private void TouchHeroine()
@@ -260,19 +265,19 @@ public sealed partial class RoomCenter
     {
         if (!cameraMoving || lockCamera || cameraObj.IsNull()) return;
         if (cameraMovingNum < 0 || cameraMovingNum >= cameraPoints.Count || cameraPoints[cameraMovingNum].IsNull()) return;
-        var point = cameraPoints[cameraMovingNum]!.Transform.Position;
         var camera = cameraObj!.Transform;
-        camera.Position += (point - camera.Position) * Time.DeltaTime * GlideRate;
-        Vector3 eyeTarget = point;
+        cameraGlide.Destination = cameraPoints[cameraMovingNum]!.Transform.Position;
+        cameraGlide.Advance(camera, Time.DeltaTime);
+        eyeGlide.Destination = cameraGlide.Destination;
         if (!cameraEyePointObj.IsNull() && cameraMovingNum < cameraEyePoints.Count && !cameraEyePoints[cameraMovingNum].IsNull())
         {
-            eyeTarget = cameraEyePoints[cameraMovingNum]!.Transform.Position;
+            eyeGlide.Destination = cameraEyePoints[cameraMovingNum]!.Transform.Position;
             var eye = cameraEyePointObj!.Transform;
-            eye.Position += (eyeTarget - eye.Position) * Time.DeltaTime * GlideRate;
+            eyeGlide.Advance(eye, Time.DeltaTime);
             camera.LookAt(eye.Position);
         }
-        bool eyeArrived = cameraEyePointObj.IsNull() || Vector3.Distance(cameraEyePointObj!.Transform.Position, eyeTarget) < ArrivalDistance;
-        if (Vector3.Distance(camera.Position, point) < ArrivalDistance && eyeArrived)
+        bool eyeArrived = cameraEyePointObj.IsNull() || eyeGlide.IsNear(cameraEyePointObj!.Transform.Position);
+        if (cameraGlide.IsNear(camera.Position) && eyeArrived)
         {
             cameraMoving = dragging = dragStart = false;
             State!.scrolling = false;
@@ -354,8 +359,10 @@ public sealed partial class RoomCenter
     {
         CreateWindow("pausePanel");
         if (!worldEvent.IsNull()) worldEvent!.Enabled = false;
-        FieldParts.Target(Find("button_toTitle"), Object);
-        FieldParts.Target(Find("button_resume"), Object);
+        // The pause window just made, never one still playing its close clip.
+        var pause = OpenWindow("pausePanel");
+        InterfaceParts.Target(pause?.FindDescendant("button_toTitle"), Object);
+        InterfaceParts.Target(pause?.FindDescendant("button_resume"), Object);
     }
 
     [Message]

@@ -80,17 +80,7 @@ public sealed partial class RoomCenter
     {
         if (id.Length == 0 || State is not { } state) return;
         state.myAnimals.Add(id);
-        int place = state.myAnimals.Count - 1;
-        string template = "Play/Warrior/" + id;
-        if (place >= patPoints.Count || !World.Loader.TemplateExists(template)) return;
-        var yaw = Random.Range(-45, 45);
-        var pet = Instantiate(template, patPoints[place], Angles.FromEuler(new Vector3(0, yaw, 0)));
-        if (pet is null) return;
-        var agent = pet.GetBehaviour<NavigationAgent>() ?? pet.AddBehaviour<NavigationAgent>();
-        agent.Radius = 0.1f;
-        agent.Height = 0.3f;
-        agent.Speed = 2f;
-        pet.Name = id;
-        patList.Add(pet);
+        // A new pet keeps its full size until the next home start places it again.
+        PlacePet(id, state.myAnimals.Count - 1);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -33,7 +34,7 @@ public sealed partial class RoomCenter
         CameraMove(0);
         ShowInfoPopWindow(TrainingResultInfo);
         var text = Find("infoPopText");
-        FieldParts.SetText(text, FieldParts.Text(text).Replace("#nhp", state.sportModeInfoText, StringComparison.Ordinal).Replace("nn", "\n", StringComparison.Ordinal));
+        InterfaceParts.SetText(text, InterfaceParts.Text(text).Replace("#nhp", state.sportModeInfoText, StringComparison.Ordinal).Replace("nn", "\n", StringComparison.Ordinal));
         her?.Play("idle_3", 0.3f);
         if (Find("startPoint") is { } start && !playerObj.IsNull()) playerObj!.Transform.Position = start.Transform.Position;
         eventing = false;

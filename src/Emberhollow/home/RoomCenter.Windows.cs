@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -47,12 +48,15 @@ public sealed partial class RoomCenter
     {
         var window = Instantiate(template, Transform.Position, Quaternion.Identity, mother);
         if (window is null) return null;
-        FieldParts.ScaleBy(window, multiRatio);
-        FieldParts.SetAnchored(window, Vector2.Zero);
+        InterfaceParts.ScaleBy(window, multiRatio);
+        InterfaceParts.SetAnchored(window, Vector2.Zero);
         window.Name = panelName;
         panelList.Add(window);
         return window;
     }
+
+    /// <summary>The open window of that name on the stack; a namesake already closing has left the stack.</summary>
+    public SceneObject? OpenWindow(string name) => panelList.LastOrDefault(w => !w.IsNull() && w.Name == name);
 
     /// <summary>The guide script hears every window the home opens.</summary>
     private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
@@ -75,7 +79,7 @@ public sealed partial class RoomCenter
         var top = panelList[^1];
         panelList.RemoveAt(panelList.Count - 1);
         if (top.Name == "itemResultPanel") lockCamera = false;
-        FieldParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
+        InterfaceParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
         CallLater(nameof(ReleaseClosingPanel), 0.1f);
     }
 
@@ -96,23 +100,23 @@ public sealed partial class RoomCenter
         State?.PlaySound("pop_1");
         if (!nowInfoPopWindowObj.IsNull())
         {
-            FieldParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
+            InterfaceParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
             SetInfoText(nowInfoPopWindowObj, s);
             return;
         }
         if (infoPopWindow.Length == 0) infoPopWindow = "UIPanel/infoPopWindow";
         nowInfoPopWindowObj = Instantiate(infoPopWindow, Transform.Position, Quaternion.Identity, mother);
         if (nowInfoPopWindowObj is null) return;
-        FieldParts.SetAnchored(nowInfoPopWindowObj, Vector2.Zero);
-        FieldParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
+        InterfaceParts.SetAnchored(nowInfoPopWindowObj, Vector2.Zero);
+        InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
         SetInfoText(nowInfoPopWindowObj, s);
     }
 
     private static void SetInfoText(SceneObject pop, string text)
     {
         var label = pop.FindChild("infoPopWindow/infoPopText");
-        FieldParts.SetText(label, text);
-        FieldParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(FieldParts.PreferredWidth(label) * 0.7f + 35, 70));
+        InterfaceParts.SetText(label, text);
+        InterfaceParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(InterfaceParts.PreferredWidth(label) * 0.7f + 35, 70));
     }
 
     // ---- the talk window ----
@@ -127,12 +131,12 @@ public sealed partial class RoomCenter
             State?.PlaySound("clicked_2");
             if (name == talkingName)
             {
-                FieldParts.Replay(nowTalkWindow!.FindChild("Image"), "talkWindow_illust_pop");
-                FieldParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
+                InterfaceParts.Replay(nowTalkWindow!.FindChild("Image"), "talkWindow_illust_pop");
+                InterfaceParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
             }
             else
             {
-                FieldParts.CloseTalk(nowTalkWindow!);
+                InterfaceParts.CloseTalk(nowTalkWindow!);
                 nowTalkWindow = null;
             }
         }
@@ -140,15 +144,15 @@ public sealed partial class RoomCenter
         if (nowTalkWindow.IsNull()) nowTalkWindow = MakeTalkWindow();
         if (nowTalkWindow is null) return;
         talkingName = name;
-        if (FieldParts.Image(nowTalkWindow.FindChild("Image")) is { } picture)
+        if (InterfaceParts.Image(nowTalkWindow.FindChild("Image")) is { } picture)
         {
             picture.Color = Color4.White;
             picture.Sprite = Resources.LoadSprite("Illust/" + image);
         }
-        FieldParts.SetText(nowTalkWindow.FindChild("talkWindow/nameText"), name);
-        FieldParts.SetText(nowTalkWindow.FindChild("talkWindow/talkText"), msg);
+        InterfaceParts.SetText(nowTalkWindow.FindChild("talkWindow/nameText"), name);
+        InterfaceParts.SetText(nowTalkWindow.FindChild("talkWindow/talkText"), msg);
         talkSkipButton = nowTalkWindow.FindChild("talkWindow/button_skipTalk");
-        FieldParts.Target(talkSkipButton, Object);
+        InterfaceParts.Target(talkSkipButton, Object);
     }
 
     private SceneObject? MakeTalkWindow()
@@ -158,9 +162,9 @@ public sealed partial class RoomCenter
         var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, mother);
         if (window is null) return null;
         float scale = WindowScale.Plain(Screen);
-        FieldParts.ScaleBy(window, scale);
+        InterfaceParts.ScaleBy(window, scale);
         float rise = window.RectTransform is { } rt ? scale * 0.5f * rt.SizeDelta.Y : 0f;
-        FieldParts.SetAnchored(window, new Vector2(0, rise - Screen.Height / 2f));
+        InterfaceParts.SetAnchored(window, new Vector2(0, rise - Screen.Height / 2f));
         return window;
     }
 
@@ -168,12 +172,12 @@ public sealed partial class RoomCenter
     [Message]
     public void SkipTalk()
     {
-        if (FieldParts.Group(talkSkipButton) is { } group)
+        if (InterfaceParts.Group(talkSkipButton) is { } group)
         {
             group.Alpha = 0f;
             group.Interactable = false;
         }
-        FieldParts.SetInteractable(talkSkipButton, false);
+        InterfaceParts.SetInteractable(talkSkipButton, false);
         State?.Object.SendMessage("CheckSkipTalk");
     }
 
@@ -183,7 +187,7 @@ public sealed partial class RoomCenter
         if (cameraToIniPos) CameraMove(0);
         if (!TalkWindowOpen) return;
         State?.PlaySound("clicked_2");
-        FieldParts.CloseTalk(nowTalkWindow!);
+        InterfaceParts.CloseTalk(nowTalkWindow!);
         nowTalkWindow = null;
     }
 
@@ -199,15 +203,15 @@ public sealed partial class RoomCenter
         if (nowMiniTalkBox is null) return;
         nowMiniTalkTarget = target;
         var label = nowMiniTalkBox.FindChild("miniTalkBox/Text");
-        FieldParts.SetText(label, mesg);
-        var (textSize, boxSize) = HomeBubble.Sizes(FieldParts.PreferredWidth(label));
+        InterfaceParts.SetText(label, mesg);
+        var (textSize, boxSize) = HomeBubble.Sizes(InterfaceParts.PreferredWidth(label));
         if (textSize is { } size)
         {
-            FieldParts.SetWrap(label, true);
-            FieldParts.SetSize(label, size);
+            InterfaceParts.SetWrap(label, true);
+            InterfaceParts.SetSize(label, size);
         }
-        FieldParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), boxSize);
-        FieldParts.ScaleBy(nowMiniTalkBox, multiRatio);
+        InterfaceParts.SetSize(nowMiniTalkBox.FindChild("miniTalkBox/box"), boxSize);
+        InterfaceParts.ScaleBy(nowMiniTalkBox, multiRatio);
         nowMiniTalkBox.SetParent(Find("Canvas/backUI") ?? mother, false);
         KeepBubbleOverTarget();
     }
@@ -216,7 +220,7 @@ public sealed partial class RoomCenter
     {
         if (nowMiniTalkBox.IsNull() || nowMiniTalkTarget.IsNull() || mainCamera.IsNull()) return;
         var p = mainCamera!.WorldToScreenPoint(nowMiniTalkTarget!.Transform.Position + new Vector3(0, 0.1f, 0));
-        FieldParts.SetScreenPosition(nowMiniTalkBox, new Vector2(p.X, p.Y));
+        InterfaceParts.SetScreenPosition(nowMiniTalkBox, new Vector2(p.X, p.Y));
     }
 
     // ---- questions ----
@@ -230,7 +234,7 @@ public sealed partial class RoomCenter
         if (nowPanel.IsNull() || ReferenceEquals(nowPanel, below)) return;
         nowPanel!.Name = "questionPanel";
         Ask(nowPanel, oriObj, functionName);
-        FieldParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
+        InterfaceParts.SetText(nowPanel.FindChild("questionPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
     }
 
     /// <summary>The door's question, with the pet that goes along.</summary>
@@ -242,9 +246,9 @@ public sealed partial class RoomCenter
         Ask(nowPanel!, oriObj, functionName);
         var pet = nowPanel!.FindChild("doorPanel_sub/patImage");
         string animal = State?.nowAnimal ?? "";
-        if (animal.Length > 0 && FieldParts.Image(pet) is { } image) image.Sprite = Resources.LoadSprite("Illust/pat_" + animal);
-        else if (FieldParts.Image(pet) is { } off) off.Enabled = false;
-        FieldParts.SetText(nowPanel.FindChild("doorPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
+        if (animal.Length > 0 && InterfaceParts.Image(pet) is { } image) image.Sprite = Resources.LoadSprite("Illust/pat_" + animal);
+        else if (InterfaceParts.Image(pet) is { } off) off.Enabled = false;
+        InterfaceParts.SetText(nowPanel.FindChild("doorPanel_sub/questionText"), State?.GetInfoText(num) ?? "");
     }
 
     private static void Ask(SceneObject panel, SceneObject? asker, string functionName)
@@ -276,8 +280,8 @@ public sealed partial class RoomCenter
         State?.AddIllust(imageName);
         var panel = Instantiate("UIPanel/blackImagePanel", Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (panel is null) return;
-        FieldParts.ScaleBy(panel, multiRatio);
-        FieldParts.SetAnchored(panel, Vector2.Zero);
+        InterfaceParts.ScaleBy(panel, multiRatio);
+        InterfaceParts.SetAnchored(panel, Vector2.Zero);
         panel.SendMessage("SetImage", imageName);
         panel.Name = "blackImagePanel";
     }
@@ -311,8 +315,8 @@ public sealed partial class RoomCenter
     {
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (fade is null) return null;
-        FieldParts.ScaleBy(fade, multiRatio * 2);
-        FieldParts.SetAnchored(fade, Vector2.Zero);
+        InterfaceParts.ScaleBy(fade, multiRatio * 2);
+        InterfaceParts.SetAnchored(fade, Vector2.Zero);
         var panel = fade.GetBehaviour<BlackScreenPanel>();
         if (panel is not null) panel.sceneName = scene;
         return panel;
@@ -322,8 +326,8 @@ public sealed partial class RoomCenter
     public void SetEventing(bool sw)
     {
         eventing = sw;
-        FieldParts.SetInteractable(Find("button_history"), !sw);
-        FieldParts.SetInteractable(Find("button_pause"), !sw);
+        InterfaceParts.SetInteractable(Find("button_history"), !sw);
+        InterfaceParts.SetInteractable(Find("button_pause"), !sw);
     }
 
     [Message]

@@ -3,11 +3,13 @@ using System.Numerics;
 using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
+using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -159,7 +161,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         if (logo is not null)
         {
             logo.Transform.LocalScale *= WindowScale.Plain(Screen);
-            FieldParts.SetAnchored(logo, Vector2.Zero);
+            InterfaceParts.SetAnchored(logo, Vector2.Zero);
             logo.Name = "rogoPanel";
         }
         CallLater(nameof(RogoFadeOut), 3f);
@@ -172,7 +174,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (fade is null) return;
         fade.Transform.LocalScale *= WindowScale.Plain(Screen);
-        FieldParts.SetAnchored(fade, Vector2.Zero);
+        InterfaceParts.SetAnchored(fade, Vector2.Zero);
         fade.GetBehaviour<BlackScreenPanel>()?.SetFadeOutStart();
     }
 
@@ -182,7 +184,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         var fade = Instantiate(BlackScreenPanel.TemplatePath, Transform.Position, Quaternion.Identity, Find("Canvas"));
         if (fade is null) return;
         fade.Transform.LocalScale *= WindowScale.Plain(Screen);
-        FieldParts.SetAnchored(fade, Vector2.Zero);
+        InterfaceParts.SetAnchored(fade, Vector2.Zero);
         if (fade.GetBehaviour<BlackScreenPanel>() is { } panel)
         {
             panel.noLoadScene = true;
@@ -271,7 +273,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
             clockPosition = clockPanel.Transform.Position;
         }
         if (!worldEvent.IsNull()) worldEvent!.multiRatio = multiRatio;
-        FieldParts.ScaleBy(Find("RightUpPanel/Panel"), multiRatio);
+        InterfaceParts.ScaleBy(Find("RightUpPanel/Panel"), multiRatio);
         PlaceHeroine(state);
         outPoint = Find("outPoint")?.Transform.Position ?? Vector3.Zero;
         sleepPoint = Find("sleepPoint")?.Transform.Position ?? Vector3.Zero;
@@ -284,7 +286,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         worldDayText = Find("worldDayText");
         goldText = Find("clockpanelGoldText");
         ShowDay(state.worldTime);
-        FieldParts.SetText(goldText, state.myGold.ToString(CultureInfo.InvariantCulture));
+        InterfaceParts.SetText(goldText, state.myGold.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>From day 100 the home only shows her coming home and hands over to the ending.</summary>
@@ -454,7 +456,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         {
             ShowInfoPopWindow(state.worldTime >= WorldClock.LastHour ? 83 : 32);
             var text = Find("infoPopText");
-            FieldParts.SetText(text, FieldParts.Text(text).Replace("#time", state.addtionalTime.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            InterfaceParts.SetText(text, InterfaceParts.Text(text).Replace("#time", state.addtionalTime.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }
         state.addtionalTime = 0;
     }
@@ -483,10 +485,10 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
     public void SetHPMPBar()
     {
         if (State is not { } s) return;
-        FieldParts.SetFill(hpBar, s.maxHP > 0 ? s.nowHp / s.maxHP : 0f);
-        FieldParts.SetFill(mpBar, s.maxMP > 0 ? s.nowMp / s.maxMP : 0f);
-        FieldParts.SetText(hpText, NumberText.Of(MathF.Floor(s.nowHp)) + "/" + NumberText.Of(s.maxHP));
-        FieldParts.SetText(mpText, NumberText.Of(MathF.Floor(s.nowMp)) + "/" + NumberText.Of(s.maxMP));
+        InterfaceParts.SetFill(hpBar, s.maxHP > 0 ? s.nowHp / s.maxHP : 0f);
+        InterfaceParts.SetFill(mpBar, s.maxMP > 0 ? s.nowMp / s.maxMP : 0f);
+        InterfaceParts.SetText(hpText, NumberText.Of(MathF.Floor(s.nowHp)) + "/" + NumberText.Of(s.maxHP));
+        InterfaceParts.SetText(mpText, NumberText.Of(MathF.Floor(s.nowMp)) + "/" + NumberText.Of(s.maxMP));
     }
 
     public void SetPowerEffect_pearl()
@@ -494,16 +496,48 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         if (!playerObj.IsNull()) AvatarLook.Empower(playerObj!);
     }
 
-    /// <summary>Pets that live in the room stand at their places; the bird waits in its cage while it is hers.</summary>
+    /// <summary>Pets that live in the room stand at their places in the order she got them; the bird waits in its cage while it is hers.</summary>
     public void PatCheck()
     {
         bird = Find("blackBird");
-        if (bird is not null && State is { } state) bird.SetActive(state.birding);
+        if (bird is not null) ActorAnimation.Play(bird, "idle_standing");
+        if (State is not { } state) return;
+        for (int n = 0; n < state.myAnimals.Count; n++)
+        {
+            string id = state.myAnimals[n];
+            if (PlacePet(id, n) is { } pet && id == "warrior_3") pet.Transform.LocalScale *= 0.45f;
+        }
+        if (!state.birding) Destroy(bird);
+    }
+
+    /// <summary>
+    /// A pet at place n, turned a little at random, with a small agent, named by its id and listed. A pet
+    /// beyond the room's places has nowhere to stand and stays out of the room.
+    /// </summary>
+    private SceneObject? PlacePet(string id, int n)
+    {
+        string template = "Play/Warrior/" + id;
+        if (n >= patPoints.Count) return null;
+        if (!World.Loader.TemplateExists(template))
+        {
+            Log.Error($"the pet {id} has no template {template}");
+            return null;
+        }
+        int yaw = Random.Range(-45, 45);
+        var pet = Instantiate(template, patPoints[n], Angles.FromEuler(new Vector3(0, yaw, 0)));
+        if (pet is null) return null;
+        var agent = NavigationAgent.On(pet);
+        agent.Radius = 0.1f;
+        agent.Height = 0.3f;
+        agent.Speed = 2f;
+        pet.Name = id;
+        patList.Add(pet);
+        return pet;
     }
 
     private void ShowDay(int worldTime)
     {
         string text = State?.GetUIText(DayText) ?? "";
-        FieldParts.SetText(worldDayText, text.Replace("#day", WorldClock.Day(worldTime).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        InterfaceParts.SetText(worldDayText, text.Replace("#day", WorldClock.Day(worldTime).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 }

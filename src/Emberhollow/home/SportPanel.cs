@@ -6,6 +6,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -37,10 +38,10 @@ public sealed class SportPanel : Behaviour
         dataSet = FindBehaviour<DataSet>(DataSet.ObjectName);
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         playerObj = Find(RoomCenter.AvatarName);
-        if (Find(RoomCenter.ObjectName) is { } home) FieldParts.Target(Object.FindChild(Sub + "button_closeSportPanel"), home);
+        if (Find(RoomCenter.ObjectName) is { } home) InterfaceParts.Target(Object.FindChild(Sub + "button_closeSportPanel"), home);
         if (State is not { } s) return;
         for (int i = Math.Max(0, s.sportStep); i < TrainingCount; i++)
-            FieldParts.SetInteractable(Object.FindChild(Sub + "sportButton_" + Num(i)), false);
+            InterfaceParts.SetInteractable(Object.FindChild(Sub + "sportButton_" + Num(i)), false);
         ShowBars(s);
         ShowStatistics(s);
     }
@@ -48,24 +49,24 @@ public sealed class SportPanel : Behaviour
     private void ShowBars(DataSet s)
     {
         var first = Object.Children.Count > 0 ? Object.Children[0] : Object;
-        FieldParts.SetText(first.FindDescendant("shpText"), NumberText.Of(MathF.Floor(s.nowHp)) + "/" + NumberText.Of(s.maxHP));
-        FieldParts.SetText(first.FindDescendant("smpText"), NumberText.Of(MathF.Floor(s.nowMp)) + "/" + NumberText.Of(s.maxMP));
-        FieldParts.SetFill(first.FindDescendant("shpBar"), s.maxHP > 0 ? s.nowHp / s.maxHP : 0f);
-        FieldParts.SetFill(first.FindDescendant("smpBar"), s.maxMP > 0 ? s.nowMp / s.maxMP : 0f);
+        InterfaceParts.SetText(first.FindDescendant("shpText"), NumberText.Of(MathF.Floor(s.nowHp)) + "/" + NumberText.Of(s.maxHP));
+        InterfaceParts.SetText(first.FindDescendant("smpText"), NumberText.Of(MathF.Floor(s.nowMp)) + "/" + NumberText.Of(s.maxMP));
+        InterfaceParts.SetFill(first.FindDescendant("shpBar"), s.maxHP > 0 ? s.nowHp / s.maxHP : 0f);
+        InterfaceParts.SetFill(first.FindDescendant("smpBar"), s.maxMP > 0 ? s.nowMp / s.maxMP : 0f);
     }
 
     private void ShowStatistics(DataSet s)
     {
         conditionE = MathF.Max(0f, Float32.Mul(Float32.Sub(20f, s.condition), 0.01f));
-        FieldParts.SetText(Object.FindChild(Sub + "stat_0"), ShowStat(36, s.spellPoint));
-        FieldParts.SetText(Object.FindChild(Sub + "stat_3"), ShowStat(39, s.attackPoint));
-        FieldParts.SetText(Object.FindChild(Sub + "stat_4"), ShowStat(40, s.def));
-        FieldParts.SetText(Object.FindChild(Sub + "stat_5"), ShowStat(41, s.agility));
+        InterfaceParts.SetText(Object.FindChild(Sub + "stat_0"), ShowStat(36, s.spellPoint));
+        InterfaceParts.SetText(Object.FindChild(Sub + "stat_3"), ShowStat(39, s.attackPoint));
+        InterfaceParts.SetText(Object.FindChild(Sub + "stat_4"), ShowStat(40, s.def));
+        InterfaceParts.SetText(Object.FindChild(Sub + "stat_5"), ShowStat(41, s.agility));
         conditionE += 1f;
-        FieldParts.SetFill(Object.FindChild(Sub + "statBar_0"), conditionE * s.spellPoint / 300f);
-        FieldParts.SetFill(Object.FindChild(Sub + "statBar_3"), conditionE * s.attackPoint / 300f);
-        FieldParts.SetFill(Object.FindChild(Sub + "statBar_4"), conditionE * s.def / 120f);
-        FieldParts.SetFill(Object.FindChild(Sub + "statBar_5"), conditionE * s.agility / 90f);
+        InterfaceParts.SetFill(Object.FindChild(Sub + "statBar_0"), conditionE * s.spellPoint / 300f);
+        InterfaceParts.SetFill(Object.FindChild(Sub + "statBar_3"), conditionE * s.attackPoint / 300f);
+        InterfaceParts.SetFill(Object.FindChild(Sub + "statBar_4"), conditionE * s.def / 120f);
+        InterfaceParts.SetFill(Object.FindChild(Sub + "statBar_5"), conditionE * s.agility / 90f);
     }
 
     /// <summary>One statistic line; while she is rested the condition bonus shows after a " + ".</summary>
@@ -84,13 +85,13 @@ public sealed class SportPanel : Behaviour
         home.CreateWindow("sportPopWindow");
         var pop = home.nowPanel;
         if (pop.IsNull()) return;
-        FieldParts.Target(pop!.FindChild("sportPopWindow_sub/button_closeSportPop"), home.Object);
-        FieldParts.SetText(pop.FindChild("sportPopWindow_sub/sportNameText"), s.GetUIText(45 + i));
-        if (FieldParts.Image(pop.FindChild("sportPopWindow_sub/sportImage")) is { } picture) picture.Sprite = Icon(i);
-        FieldParts.Target(pop.FindChild("sportPopWindow_sub/button_doIt"), Object);
+        InterfaceParts.Target(pop!.FindChild("sportPopWindow_sub/button_closeSportPop"), home.Object);
+        InterfaceParts.SetText(pop.FindChild("sportPopWindow_sub/sportNameText"), s.GetUIText(45 + i));
+        if (InterfaceParts.Image(pop.FindChild("sportPopWindow_sub/sportImage")) is { } picture) picture.Sprite = Icon(i);
+        InterfaceParts.Target(pop.FindChild("sportPopWindow_sub/button_doIt"), Object);
         sportInfo = s.readXML(s.sportsListXML, "num," + Num(i) + ",needHp,needMp,needTime,hp,mp,spellPoint,attackPoint,agility,def");
         s.sportModeInfoText = "";
-        FieldParts.SetText(pop.FindChild("sportPopWindow_sub/effectText"), Describe(s));
+        InterfaceParts.SetText(pop.FindChild("sportPopWindow_sub/effectText"), Describe(s));
     }
 
     private string Describe(DataSet s)
@@ -235,8 +236,8 @@ public sealed class SportPanel : Behaviour
         if (State is not { } s || s.fieldSportMode) return;
         var bar = Instantiate(SportProgressPanel.TemplatePath, Vector3.Zero, Quaternion.Identity, Find("Canvas"));
         if (bar is null) return;
-        FieldParts.ScaleBy(bar, WindowScale.Plain(Screen));
-        FieldParts.SetAnchored(bar, Vector2.Zero);
+        InterfaceParts.ScaleBy(bar, WindowScale.Plain(Screen));
+        InterfaceParts.SetAnchored(bar, Vector2.Zero);
         bar.Name = SportProgressPanel.ObjectName;
         if (bar.GetBehaviour<SportProgressPanel>() is { } panel)
         {
@@ -252,7 +253,7 @@ public sealed class SportPanel : Behaviour
     public void CloseTalkWindow() => Home?.CloseTalkWindow();
 
     private SpriteAsset? Icon(int i) =>
-        FieldParts.Image(Object.FindChild(Sub + "sportButton_" + Num(i) + "/Image"))?.Sprite;
+        InterfaceParts.Image(Object.FindChild(Sub + "sportButton_" + Num(i) + "/Image"))?.Sprite;
 
     private static string Num(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Home;
 
@@ -32,14 +33,14 @@ public sealed class SportProgressPanel : Behaviour
     {
         dataSet = FindBehaviour<DataSet>(DataSet.ObjectName);
         string sub = Object.Name + "_sub/";
-        if (FieldParts.Image(Object.FindChild(sub + "sportImage")) is { } image) image.Sprite = sprt;
+        if (InterfaceParts.Image(Object.FindChild(sub + "sportImage")) is { } image) image.Sprite = sprt;
         slider = Object.FindChild(sub + "bar")?.GetBehaviour<Slider>();
         if (slider is not null) slider.Value = 0f;
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
-        if (dataSet is { sportMode: > 4 } && FieldParts.Image(Object.FindChild(sub + "bar/Fill Area/Fill")) is { } fill)
+        if (dataSet is { sportMode: > 4 } && InterfaceParts.Image(Object.FindChild(sub + "bar/Fill Area/Fill")) is { } fill)
             fill.Sprite = Resources.LoadSprite("UIPanel/energyBar_blue");
         button_x2 = Object.FindChild(sub + "button_x2");
-        FieldParts.Target(button_x2, Object);
+        InterfaceParts.Target(button_x2, Object);
         if (Settings.GetInt(SpeedKey) == 1)
         {
             Time.TimeScale = FastScale;
@@ -98,6 +99,6 @@ public sealed class SportProgressPanel : Behaviour
 
     private void SetButtonAlpha(float alpha)
     {
-        if (FieldParts.Image(button_x2) is { } image) image.Alpha = alpha;
+        if (InterfaceParts.Image(button_x2) is { } image) image.Alpha = alpha;
     }
 }

@@ -25,6 +25,11 @@ public interface ITextLabel
     string Text { get; set; }
     FontAsset? Font { get; set; }
     int FontSize { get; set; }
+
+    /// <summary>Shows text from outside the game, cut to what the label holds; a label that cannot measure keeps a line's worth.</summary>
+    void ShowFitted(string text) => Text = text.Length > FittedFallbackLength ? text[..FittedFallbackLength] + "…" : text;
+
+    const int FittedFallbackLength = 200;
 }
 
 /// <summary>The click component of a button: switched off, it ignores presses without looking grey.</summary>

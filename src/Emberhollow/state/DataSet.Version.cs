@@ -1,5 +1,6 @@
 using System.Collections;
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.State;
 

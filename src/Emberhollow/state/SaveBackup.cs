@@ -11,6 +11,8 @@ public static class SaveBackup
     public const string WrongPassword = "Password is incorrect!";
     public const string DownloadDone = "Download Successed!";
     public const string CheckIdAndPassword = "Please Check ID & Password.";
+    /// <summary>A reply over the client's limit: nothing of it is read or stored.</summary>
+    public const string ReplyTooLarge = "服务器的回复太长，已经拒收，存档没有任何改动。";
     public const int MinimumLength = 3;
 
     public const string Endpoint = "saveFiles.php";

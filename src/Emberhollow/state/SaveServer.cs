@@ -1,5 +1,6 @@
 using System.Collections;
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.State;
 
@@ -31,9 +32,14 @@ public sealed class SaveServer : Behaviour
         input_pass = InterfaceParts.Input(Find(PasswordFieldName));
     }
 
+    /// <summary>What the label was last given, so it is laid out again only when the status changes.</summary>
+    private string? _shown;
+
     protected override void OnUpdate()
     {
-        if (progressOn && conText is not null) conText.Text = processing;
+        if (!progressOn || conText is null || processing == _shown) return;
+        _shown = processing;
+        conText.ShowFitted(processing);
     }
 
     [Message]
@@ -70,7 +76,7 @@ public sealed class SaveServer : Behaviour
         WebReply reply = World.Web.PostForm(SaveBackup.Endpoint, SaveBackup.UploadForm(Id, Password, savePart + "*" + endingPart));
         yield return reply;
         Exchanging = false;
-        processing = SaveBackup.UploadStatus(reply.Text);
+        processing = reply.TooLarge ? SaveBackup.ReplyTooLarge : SaveBackup.UploadStatus(reply.Text);
     }
 
     private IEnumerator Download()
@@ -82,6 +88,11 @@ public sealed class SaveServer : Behaviour
         WebReply reply = World.Web.PostForm(SaveBackup.Endpoint, SaveBackup.DownloadForm(Id, Password));
         yield return reply;
         Exchanging = false;
+        if (reply.TooLarge)
+        {
+            processing = SaveBackup.ReplyTooLarge;
+            yield break;
+        }
 
         // The bundle is checked whole before anything is written: a damaged one changes nothing.
         if (SaveBundle.TryReadDownload(reply.Text, World.Scenes.Exists) is not { } bundle)

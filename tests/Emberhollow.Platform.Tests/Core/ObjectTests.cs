@@ -99,7 +99,7 @@ public class ObjectTests
     }
 
     [Fact]
-    public void Messages_never_reach_unmarked_methods_and_a_missing_receiver_is_quiet()
+    public void Messages_never_reach_unmarked_methods_and_an_unheard_message_counts_like_an_error()
     {
         var host = TestKit.Host();
         var o = host.World.CreateObject("o");
@@ -109,7 +109,48 @@ public class ObjectTests
         Assert.False(o.SendMessage("ToString"));
         Assert.False(o.SendMessage("NoSuchMethod", 3));
         Assert.Empty(a.Journal);
+        Assert.Equal(3, host.ErrorCount);
+        Assert.Throws<InvalidOperationException>(host.AssertNoErrors);
+        host.ExpectErrors(3);
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_message_that_may_be_unheard_and_one_to_an_inactive_object_stay_quiet()
+    {
+        var host = TestKit.Host();
+        var o = host.World.CreateObject("o");
+        o.AddBehaviour<Journaled>().Journal = new List<string>();
+        Assert.False(o.SendMessageMayBeUnheard("NoSuchMethod"));
+        o.SetActive(false);
+        Assert.False(o.SendMessage("NoSuchMethod"));
+        host.AssertNoErrors();
+    }
+
+    /// <summary>A mistyped name sent from a behaviour's update: the warning names the sender, the target and the name.</summary>
+    [Fact]
+    public void A_mistyped_message_fails_the_no_errors_check_and_names_sender_target_and_name()
+    {
+        var host = TestKit.Host();
+        var receiver = host.World.CreateObject("receiver");
+        receiver.AddBehaviour<Journaled>().Journal = new List<string>();
+        host.World.CreateObject("sender").AddBehaviour<MistypedSender>().Receiver = receiver;
+        host.Step(2);
+        var failure = Assert.Throws<InvalidOperationException>(host.AssertNoErrors);
+        Assert.Contains("message Pnig from MistypedSender on \"sender\" to \"receiver\"", failure.Message);
+    }
+
+    private sealed class MistypedSender : Behaviour
+    {
+        public SceneObject? Receiver;
+        private bool _sent;
+
+        protected internal override void OnUpdate()
+        {
+            if (_sent) return;
+            _sent = true;
+            Receiver!.SendMessage("Pnig");
+        }
     }
 
     [Fact]

@@ -16,6 +16,26 @@ public class WebTests
     public void Only_https_or_loopback_servers_are_used(string address, bool allowed) =>
         Assert.Equal(allowed, WebClient.IsAllowed(address));
 
+    [Theory]
+    [InlineData("http://127.0.0.1:9/a", "http://127.0.0.1:9/b", true)]
+    [InlineData("http://127.0.0.1:9/a", "http://localhost:7/b", true)]
+    [InlineData("http://127.0.0.1:9/a", "https://game.example/b", true)]
+    [InlineData("https://game.example/a", "https://other.example/b", true)]
+    [InlineData("http://127.0.0.1:9/a", "http://elsewhere.example/b", false)]   // plain http off loopback
+    [InlineData("http://127.0.0.1:9/a", "http://10.0.0.7/b", false)]
+    [InlineData("https://game.example/a", "http://127.0.0.1:9/b", false)]       // https never goes down to http
+    [InlineData("https://game.example/a", "ftp://game.example/b", false)]
+    [InlineData("http://127.0.0.1:9/a", "file:///etc/passwd", false)]
+    public void A_redirect_hop_passes_the_address_rule_and_never_leaves_https(string from, string to, bool allowed) =>
+        Assert.Equal(allowed, WebClient.IsAllowedHop(new Uri(from), new Uri(to)));
+
+    [Theory]
+    [InlineData("  https://game.example/api  ", "https://game.example/api/")]
+    [InlineData("\thttp://127.0.0.1:8080/\n", "http://127.0.0.1:8080/")]
+    [InlineData(" http://game.example/ ", "")]
+    public void The_server_address_is_stored_trimmed(string given, string stored) =>
+        Assert.Equal(stored, new WebClient(new NoWebHandler(), given).BaseAddress);
+
     private sealed class EchoHandler : IWebHandler
     {
         public readonly List<string> Seen = new();

@@ -13,9 +13,9 @@ public class CodePathTests
     private static readonly ResourceStore Resources = new(ResourceStore.LocateRoot());
 
     [Theory]
-    [InlineData("Effect/agilityRing")]
+    [InlineData("Play/agilityRing")]
     [InlineData("Effect/bookObj")]
-    [InlineData("Effect/defRing")]
+    [InlineData("Play/defRing")]
     [InlineData("Effect/healEffect")]
     [InlineData("Effect/recoverEffect")]
     [InlineData("Effect/recoverEffect2")]

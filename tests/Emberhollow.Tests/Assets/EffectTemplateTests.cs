@@ -27,8 +27,8 @@ public class EffectTemplateTests
     }
 
     [Theory]
-    [InlineData("Effect/defRing")]
-    [InlineData("Effect/agilityRing")]
+    [InlineData("Play/defRing")]
+    [InlineData("Play/agilityRing")]
     public void A_skill_ring_stays_until_removed(string template)
     {
         var host = Host();

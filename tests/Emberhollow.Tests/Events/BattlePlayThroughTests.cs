@@ -5,6 +5,7 @@ using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.State;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -22,9 +23,9 @@ public class BattlePlayThroughTests
         host.Step();
         var hare = point.warrior ?? throw new InvalidOperationException("the hare has no battle unit");
         Assert.Equal("warrior_4", hare.Object.Name);
-        var stats = FieldParts.Text(host.World.Find("questionWindow_battle/warriorStatText"));
+        var stats = InterfaceParts.Text(host.World.Find("questionWindow_battle/warriorStatText"));
         Assert.Equal("最大体力 25, 威力 5, 防御力 0", stats);
-        Assert.StartsWith("野兔\n", FieldParts.Text(host.World.Find("questionWindow_battle/warriorInfoText")));
+        Assert.StartsWith("野兔\n", InterfaceParts.Text(host.World.Find("questionWindow_battle/warriorInfoText")));
         return (host, point, hare);
     }
 
@@ -102,7 +103,7 @@ public class BattlePlayThroughTests
         WaitForHerTurn(host, center);
         host.Tap("attackWindow/button_magic");
         host.StepSeconds(0.3f);
-        Assert.Equal(state.MakeMergedMagicPlanExplain("m#mnc_1,,"), FieldParts.Text(host.World.Find("magicListWindow_sub/infoText_0")));
+        Assert.Equal(state.MakeMergedMagicPlanExplain("m#mnc_1,,"), InterfaceParts.Text(host.World.Find("magicListWindow_sub/infoText_0")));
         Assert.False(host.World.Find("magicListWindow_sub/button_slot_1")!.GetBehaviour<Emberhollow.Platform.UI.Button>()!.Enabled);
         host.Tap("magicListWindow_sub/button_slot_0");
         Assert.False(center.AttackWindowOpen);
@@ -127,7 +128,7 @@ public class BattlePlayThroughTests
 
         host.Tap("attackWindow/button_escape");
         Assert.Equal(FieldHosts.State(host).GetInfoText(FieldEvent.EscapeQuestion),
-            FieldParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
+            InterfaceParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
         host.StepSeconds(0.3f).Tap("button_yes");
         Assert.False(point.battleMode);
         Assert.False(center.battleMode);
@@ -171,6 +172,29 @@ public class BattlePlayThroughTests
         Assert.True(hare.hp > 0f);
         Assert.Equal(0f, state.nowHp);
         Assert.True(state.loseReturn);
+        Assert.Equal(EventHosts.TalkLine(host, Player_play.DefeatLine), EventHosts.TalkText(center));
+        host.StepUntil(() => host.World.Scenes.CurrentName == "Room", 10, "the warp home");
+        host.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// A fight paid down to exactly 0 HP (HP equal to its cost leaves OK enabled) and a free fight begun at 0 HP
+    /// both run the defeat path at once instead of waiting for a turn that never comes.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 10f)]
+    [InlineData(0f, 0f)]
+    public void A_fight_at_0_HP_runs_the_defeat_path_at_once(float hp, float cost)
+    {
+        var (host, point, hare) = MeetTheHare(s => s.nowHp = hp);
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        point.needHp = cost;
+        Assert.True(host.World.Find("questionWindow_battle/button_ok")!.GetBehaviour<Emberhollow.Platform.UI.Button>()!.Enabled);
+        host.Tap("questionWindow_battle/button_ok");
+        host.StepUntil(() => state.loseReturn, 3, "the defeat");
+        Assert.Equal(0f, state.nowHp);
+        Assert.False(center.AttackWindowOpen);
         Assert.Equal(EventHosts.TalkLine(host, Player_play.DefeatLine), EventHosts.TalkText(center));
         host.StepUntil(() => host.World.Scenes.CurrentName == "Room", 10, "the warp home");
         host.AssertNoErrors();
@@ -255,7 +279,7 @@ public class BattlePlayThroughTests
         host.Tap("questionWindow_battle/button_ok");
         WaitForHerTurn(host, center);
         host.Tap("attackWindow/" + button);
-        Assert.Equal(FieldHosts.State(host).GetInfoText(info), FieldParts.Text(center.nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
+        Assert.Equal(FieldHosts.State(host).GetInfoText(info), InterfaceParts.Text(center.nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
         Assert.True(center.AttackWindowOpen);
         Assert.True(point.battleAction);
         host.AssertNoErrors();
@@ -350,6 +374,82 @@ public class BattlePlayThroughTests
         Assert.Null(host.World.Find("bagWindow"));
         // The turn went on: the scheduler picks the next side and a command window comes again.
         WaitForHerTurn(host, center);
+        host.AssertNoErrors();
+    }
+
+    /// <summary>A tap at the screen point of a part of a window object itself (never a namesake still closing).</summary>
+    private static void TapPart(HeadlessHost host, SceneObject? window, string path)
+    {
+        var part = window?.FindChild(path) ?? throw new InvalidOperationException("no " + path);
+        var p = host.World.ScreenPointOf(part) ?? throw new InvalidOperationException(path + " is not on screen");
+        host.TapScreen(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// A quick heroine gets the next turn straight after her own action; the new command window's buttons
+    /// must reach the event point although the last window still plays its close clip.
+    /// </summary>
+    [Theory]
+    [InlineData("item")]
+    [InlineData("spell")]
+    [InlineData("closedList")]
+    public void A_quick_heroine_takes_two_turns_in_a_row_and_wins_by_clicks(string first)
+    {
+        var (host, point, hare) = MeetTheHare(s =>
+        {
+            s.agility = 40f;
+            s.fieldBag.Clear();
+            s.fieldBag.Add("hpPotion-a");
+            s.nowHp = 30f;
+            s.magicSlot[0] = "m#mnc_1,,";
+        });
+        var state = FieldHosts.State(host);
+        hare.maxHp = 200f;
+        var center = IntoTheFight(host);
+        float before = hare.hp;
+        switch (first)
+        {
+            case "item":
+                TapPart(host, center.attackWindow, "attackWindow/button_item");
+                host.StepSeconds(0.4f);
+                host.Tap("bagItemButton_0");
+                host.StepSeconds(0.3f);
+                host.Tap("itemInfoWindow/itemInfoWindow_sub/button_use");
+                Assert.Empty(state.fieldBag);
+                break;
+            case "spell":
+            case "closedList":
+                TapPart(host, center.attackWindow, "attackWindow/button_magic");
+                var list = host.World.Find("magicListWindow");
+                if (first == "closedList")
+                {
+                    host.StepSeconds(0.3f);
+                    TapPart(host, list, "magicListWindow_sub/button_close");
+                    // At once again (the command button's message), while the first list still plays its close clip.
+                    Assert.True(list!.IsAlive);
+                    point.UseMagic();
+                    var again = center.listWindowList.LastOrDefault();
+                    Assert.NotNull(again);
+                    Assert.NotSame(list, again);
+                    list = again;
+                }
+                host.StepSeconds(0.3f);
+                TapPart(host, list, "magicListWindow_sub/button_slot_0");
+                host.StepUntil(() => hare.hp < before, 4, "the spell's hit");
+                break;
+        }
+
+        // Her turn again at once; this window's buttons work, the next blows win.
+        for (int blows = 0; blows < 20 && hare.hp > 0f; blows++)
+        {
+            WaitForHerTurn(host, center);
+            var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+            TapPart(host, center.attackWindow, "attackWindow/button_attack");
+            Assert.True(avatar.attacking, "the attack button of the new window did nothing");
+            host.StepUntil(() => !avatar.attacking, 6, "her blow and way back");
+        }
+        Assert.Equal(0f, hare.hp);
+        host.StepUntil(() => !center.getItemWindow.IsNull(), 8, "the reward window");
         host.AssertNoErrors();
     }
 

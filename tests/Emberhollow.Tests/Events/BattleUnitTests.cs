@@ -48,6 +48,30 @@ public class BattleUnitTests
         Assert.True(hare.GetDamage(100));
     }
 
+    /// <summary>
+    /// The spirit ball's hand-back is due on the shadow imp's hit even though the imp stays standing: exactly
+    /// one turn is handed on, and a later hit in another action hands on nothing.
+    /// </summary>
+    [Fact]
+    public void The_shadow_imp_that_shrugs_off_the_spirit_ball_hands_on_exactly_one_turn()
+    {
+        var (host, hare) = Hare();
+        var point = hare.motherPoint!;
+        hare.myID = "warrior_0";
+        hare.endTurnOn = true;
+        point.battleAction = true;
+        Assert.False(hare.GetDamage(100));
+        Assert.False(hare.endTurnOn);
+        host.StepSeconds(1.1f);
+        Assert.False(point.battleAction);
+
+        point.battleAction = true;
+        Assert.False(hare.GetDamage(100));
+        host.StepSeconds(1.1f);
+        Assert.True(point.battleAction);
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void A_mirroring_enemy_returns_one_damage_a_turn()
     {

@@ -4,6 +4,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -59,8 +60,8 @@ internal static class EventHosts
     {
         var window = center.nowTalkWindow;
         if (window.IsNull()) return "";
-        string withPortrait = FieldParts.Text(window!.FindChild("talkWindow/talkText"));
-        return withPortrait.Length > 0 ? withPortrait : FieldParts.Text(window.FindChild("talkWindow/talkText_2"));
+        string withPortrait = InterfaceParts.Text(window!.FindChild("talkWindow/talkText"));
+        return withPortrait.Length > 0 ? withPortrait : InterfaceParts.Text(window.FindChild("talkWindow/talkText_2"));
     }
 
     public static string TalkLine(HeadlessHost host, int n) => Emberhollow.State.TextTable.Line(FieldHosts.State(host).fieldEventTalk_txt, n);

@@ -2,6 +2,7 @@ using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -25,7 +26,7 @@ public class EventPlayThroughTests
         Assert.NotNull(herbModel);
         Assert.True(center.eventing);
         host.Step();
-        Assert.Equal("青草叶", FieldParts.Text(center.getItemWindow!.FindChild("getItemWindow/nameText")));
+        Assert.Equal("青草叶", InterfaceParts.Text(center.getItemWindow!.FindChild("getItemWindow/nameText")));
         host.Tap("getItemWindow/button_close");
         Assert.Contains("herb-a", state.fieldBag);
         Assert.True(state.IsSwitchOn(2));
@@ -45,13 +46,13 @@ public class EventPlayThroughTests
         Assert.Equal(EventHosts.TalkLine(host, 1021), EventHosts.TalkText(center));
         EventHosts.TapField(host);
         Assert.Equal("question", woodcutter.nowActionName);
-        Assert.Equal(state.GetInfoText(134), FieldParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
+        Assert.Equal(state.GetInfoText(134), InterfaceParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
         host.StepSeconds(0.3f).Tap("button_yes");
         Assert.DoesNotContain("herb-a", state.fieldBag);
         Assert.Equal(EventHosts.TalkLine(host, 1022), EventHosts.TalkText(center));
         EventHosts.TapField(host);
         Assert.Equal("get", woodcutter.nowActionName);
-        Assert.Equal("金币：25", FieldParts.Text(center.getItemWindow!.FindChild("getItemWindow/nameText")));
+        Assert.Equal("金币：25", InterfaceParts.Text(center.getItemWindow!.FindChild("getItemWindow/nameText")));
         Assert.Null(center.getItemWindow.FindChild("getItemWindow/button_toHome"));
         host.Tap("getItemWindow/button_close");
         Assert.True(state.IsSwitchOn(4));

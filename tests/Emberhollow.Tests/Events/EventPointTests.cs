@@ -5,6 +5,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -97,10 +98,10 @@ public class EventPointTests
         var text = host.World.Find("paperPanel")!.FindDescendant("paperText");
         string expected = EventHosts.TalkLine(host, 1901).Replace("#n", "\n");
         host.StepSeconds(0.35f);
-        Assert.StartsWith(FieldParts.Text(text), expected);
-        Assert.NotEqual(expected, FieldParts.Text(text));
+        Assert.StartsWith(InterfaceParts.Text(text), expected);
+        Assert.NotEqual(expected, InterfaceParts.Text(text));
         host.StepSeconds(expected.Length * 0.1f + 0.5f);
-        Assert.Equal(expected, FieldParts.Text(text));
+        Assert.Equal(expected, InterfaceParts.Text(text));
 
         host.Tap("button_closePaperWindow");
         Assert.False(center.eventing);

@@ -1,6 +1,7 @@
 using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -46,7 +47,7 @@ public class GuidePartOneTests
         host.StepSeconds(1.5f);
         Assert.Equal(87, guide.nowEventStep);
         Assert.NotNull(center.nowTalkWindow);
-        Assert.False(FieldParts.Interactable(host.World.Find("button_bag")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_bag")));
 
         host.StepSeconds(0.8f).TapAway();
         host.StepSeconds(0.8f).TapAway();
@@ -54,9 +55,9 @@ public class GuidePartOneTests
         Assert.Equal("checkSwitch", guide.nowEventName);
         Assert.Null(center.nowTalkWindow);
         Assert.False(center.eventing);
-        Assert.True(FieldParts.Interactable(host.World.Find("button_bag")));
-        Assert.False(FieldParts.Interactable(host.World.Find("button_toHome")));
-        Assert.False(FieldParts.Interactable(host.World.Find("button_tent")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find("button_bag")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_toHome")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_tent")));
 
         state.switchList[7] = true;      // the sign's row ends and asks the guide
         state.Object.SendMessage("CheckSceneEvent");

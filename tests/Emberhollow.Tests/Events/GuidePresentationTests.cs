@@ -7,6 +7,7 @@ using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -31,8 +32,8 @@ public class GuidePresentationTests
         Assert.True(center.hidingMainUI);
         Assert.Equal("「点一下地面就能走过去。」", EventHosts.TalkText(center));
 
-        FieldParts.SetText(center.nowTalkWindow!.FindChild("talkWindow/talkText"), "");
-        FieldParts.SetText(center.nowTalkWindow!.FindChild("talkWindow/talkText_2"), "");
+        InterfaceParts.SetText(center.nowTalkWindow!.FindChild("talkWindow/talkText"), "");
+        InterfaceParts.SetText(center.nowTalkWindow!.FindChild("talkWindow/talkText_2"), "");
         host.StepSeconds(0.8f).TapAway();
         Assert.Equal(1, guide.nowEventStep);
         Assert.Equal("", EventHosts.TalkText(center));    // the same line again shows nothing new, and still waits
@@ -70,21 +71,21 @@ public class GuidePresentationTests
         guide.Script("stopUI", "switchOn=101", "checkSwitch=102", "openUI", "closeButton=button_toHome", "closeButton=noSuchButton",
                      "checkSwitch=103", "openButton=button_toHome", "end").CheckSceneEvent();
         Assert.True(state.IsSwitchOn(101));
-        Assert.False(FieldParts.Interactable(host.World.Find("button_bag")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_bag")));
 
         guide.skipTalkChecking = true;
         state.switchList[102] = true;
         guide.CheckSceneEvent();
         Assert.False(guide.skipTalkChecking);
-        Assert.True(FieldParts.Interactable(host.World.Find("button_bag")));
-        Assert.False(FieldParts.Interactable(toHome));
-        if (FieldParts.Group(toHome) is { } group) Assert.Equal(0.7f, group.Alpha, 3);
+        Assert.True(InterfaceParts.Interactable(host.World.Find("button_bag")));
+        Assert.False(InterfaceParts.Interactable(toHome));
+        if (InterfaceParts.Group(toHome) is { } group) Assert.Equal(0.7f, group.Alpha, 3);
         Assert.Equal(6, guide.nowEventStep);   // a name no object has is passed over
 
         toHome.GetBehaviour<Button>()!.Enabled = false;
         state.switchList[103] = true;
         guide.CheckSceneEvent();
-        Assert.True(FieldParts.Interactable(toHome));
+        Assert.True(InterfaceParts.Interactable(toHome));
         Assert.True(toHome.GetBehaviour<Button>()!.Enabled);
         host.AssertNoErrors();
     }
@@ -94,7 +95,7 @@ public class GuidePresentationTests
     {
         var (host, state, _, _) = Forest();
         state.Object.SendMessage("CloseButton", "button_toHome");
-        Assert.False(FieldParts.Interactable(host.World.Find("button_toHome")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_toHome")));
         host.AssertNoErrors();
     }
 
@@ -171,7 +172,7 @@ public class GuidePresentationTests
 
         host.StepSeconds(0.15f);
         Assert.Same(slots[marked], Assert.Single(Signs(host)).GetBehaviour<SignMark>()!.target);
-        for (int i = 0; i < 3; i++) Assert.Equal(i == marked, FieldParts.Interactable(slots[i]));
+        for (int i = 0; i < 3; i++) Assert.Equal(i == marked, InterfaceParts.Interactable(slots[i]));
         host.AssertNoErrors();
     }
 

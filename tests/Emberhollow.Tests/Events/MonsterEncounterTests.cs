@@ -4,6 +4,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -35,7 +36,7 @@ public class MonsterEncounterTests
         var center = FieldHosts.Center(host);
         // Luck 0, spell 30 against HP 25 at full health: 0 + (100 + 20) − 0 − 0, kept to 100.
         Assert.Equal(100f, puff.lossChance);
-        string info = FieldParts.Text(host.World.Find("questionWindow_battle/battleInfo"));
+        string info = InterfaceParts.Text(host.World.Find("questionWindow_battle/battleInfo"));
         Assert.Equal(state.GetUIText(5) + " 3, " + state.GetUIText(6) + " 100%", info);
         float hp = state.nowHp;
         host.Tap("questionWindow_battle/button_ok");
@@ -50,6 +51,33 @@ public class MonsterEncounterTests
         Assert.Equal(had + 1, state.CountBagItem(reward));
         Assert.True(!center.eventing, "busy with " + center.nowEventPoint?.Name);
         Assert.True(point.IsNull());
+        host.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// A spell that misses (no chance at all) ends the event with her line; the list waits for the spell, so
+    /// no reward comes first and the field is free afterwards: the camera follows her again.
+    /// </summary>
+    [Fact]
+    public void A_spell_that_misses_ends_with_her_line_gives_nothing_and_frees_the_field()
+    {
+        var (host, point, puff) = MeetThePuff(s => { s.spellPoint = 0f; s.luck = 0f; s.nowHp = 10f; });
+        var state = FieldHosts.State(host);
+        var center = FieldHosts.Center(host);
+        var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+        Assert.Equal(0f, puff.lossChance);
+        int feathers = state.CountBagItem("feather-a"), herbs = state.CountBagItem("herb-b");
+        host.Tap("questionWindow_battle/button_ok");
+        host.StepUntil(() => EventHosts.TalkText(center) == EventHosts.TalkLine(host, FieldEvent.MonsterFledLine), 8, "her line after the flight");
+        Assert.True(center.getItemWindow.IsNull());
+        host.StepUntil(() => !center.eventing, 4, "the event's end");
+        Assert.False(avatar.cameraDontMove);
+        Assert.Equal((feathers, herbs), (state.CountBagItem("feather-a"), state.CountBagItem("herb-b")));
+        // The camera follows her again.
+        EventHosts.WalkTo(host, FieldHosts.Avatar(host).Transform.Position + new Vector3(0.8f, 0, 0));
+        host.StepSeconds(1f);
+        var camera = host.World.Find("mainCamera")!;
+        Assert.Equal(avatar.cameraPosR, camera.Transform.Position - avatar.Transform.Position);
         host.AssertNoErrors();
     }
 

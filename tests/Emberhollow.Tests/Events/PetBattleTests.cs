@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Events;
 
@@ -98,7 +99,53 @@ public class PetBattleTests
         Assert.Equal(state.agility, avatar.patAgilityEffect);
         host.StepSeconds(0.5f);
         pet.UsePat();
-        Assert.Equal(state.GetInfoText(Warrior.AgilityAlreadyUpInfo), FieldParts.Text(host.World.Find("infoPopWindow/infoPopText")));
+        Assert.Equal(state.GetInfoText(Warrior.AgilityAlreadyUpInfo), InterfaceParts.Text(host.World.Find("infoPopWindow/infoPopText")));
+    }
+
+    /// <summary>The pet's hand-back waits while a hit is still flying at the foe, and then clears the pet's turn check.</summary>
+    [Fact]
+    public void The_pets_hand_back_waits_for_a_pending_hit_and_clears_the_pet_turn()
+    {
+        var (host, point, pet) = FightTheHareWith("warrior_61");
+        var center = FieldHosts.Center(host);
+        host.StepUntil(() => center.AttackWindowOpen, 15, "her turn");
+        center.CloseAttackWindow();
+        pet.targetWarrior = point.obj;
+        pet.motherPoint = point;
+        point.warrior!.registeredDamage = 5f;
+        point.animalTurnChecking = point.battleAction = true;
+        pet.NextBattleTurn();
+        Assert.True(point.battleAction && point.animalTurnChecking);
+        point.warrior.registeredDamage = 0f;
+        pet.NextBattleTurn();
+        Assert.False(point.battleAction);
+        Assert.False(point.animalTurnChecking);
+        host.AssertNoErrors();
+    }
+
+    /// <summary>With the critical-blow equipment a pet dash triples at 40 %; only a tripled dash reads as critical.</summary>
+    [Fact]
+    public void A_pet_dash_triples_at_forty_percent_with_the_critical_equipment()
+    {
+        var (host, point, _) = FightTheHareWith("warrior_61");
+        var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+        var hare = point.warrior!;
+        avatar.punchCritical = true;
+        int tripled = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            hare.criMessage = false;
+            avatar.AnimalDashAttack(point.obj!, 50f);
+            Assert.Contains(avatar.dashAttackDamage, new[] { 50f, 150f });
+            Assert.Equal(avatar.dashAttackDamage == 150f, hare.criMessage);
+            if (hare.criMessage) tripled++;
+        }
+        Assert.InRange(tripled, 120, 200);
+        avatar.punchCritical = false;
+        hare.criMessage = false;
+        avatar.AnimalDashAttack(point.obj!, 50f);
+        Assert.Equal(50f, avatar.dashAttackDamage);
+        Assert.False(hare.criMessage);
     }
 
     [Fact]

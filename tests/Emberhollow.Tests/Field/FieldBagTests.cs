@@ -3,6 +3,7 @@ using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.UI;
 using Emberhollow.Tests.Home;
 using Xunit;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -55,13 +56,13 @@ public class FieldBagTests
         Assert.NotNull(host.World.Find("nonetext_bag"));
         Assert.NotNull(host.World.Find("nonetext_pocket"));
         Assert.Equal(0, Buttons(host, "bagItemButton_"));
-        Assert.False(FieldParts.Interactable(center.cInfoButton));
+        Assert.False(InterfaceParts.Interactable(center.cInfoButton));
 
         host.Tap(Bag + "button_close");
         host.StepSeconds(0.5f);
         Assert.Null(host.World.Find("bagWindow"));
         Assert.False(center.hidingMainUI);
-        Assert.True(FieldParts.Interactable(center.cInfoButton));
+        Assert.True(InterfaceParts.Interactable(center.cInfoButton));
         host.AssertNoErrors();
     }
 
@@ -109,7 +110,7 @@ public class FieldBagTests
         var center = FieldHosts.Center(host);
         host.Tap("bagItemButton_0");
         host.StepSeconds(0.4f);
-        Assert.Equal("portion_hp/30", FieldParts.Button(host.World.Find(Item + "button_use"))!.stringMessage);
+        Assert.Equal("portion_hp/30", InterfaceParts.Button(host.World.Find(Item + "button_use"))!.stringMessage);
         host.Tap(Item + "button_use");
         Assert.Equal(40f, state.nowHp);
         Assert.Equal(new[] { "rock-a_1" }, state.fieldBag);

@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
 using Emberhollow.Tests.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -23,8 +24,8 @@ public class FieldEntryTests
         Assert.Equal("", state.warpPoint);
 
         // The banner and the corner label both name the forest; the field's music plays.
-        Assert.Equal("静语森林", FieldParts.Text(host.World.Find("mapNamePanel")!.FindDescendant("mapTitleText")));
-        Assert.Equal("静语森林", FieldParts.Text(host.World.Find("mapName")));
+        Assert.Equal("静语森林", InterfaceParts.Text(host.World.Find("mapNamePanel")!.FindDescendant("mapTitleText")));
+        Assert.Equal("静语森林", InterfaceParts.Text(host.World.Find("mapName")));
         Assert.Contains("bg_field_1", FieldHosts.Sounds(host, Emberhollow.Platform.Audio.AudioAction.Play));
 
         // Every status button answers to the controller; the camera left the avatar; the minimap waits switched off.
@@ -33,8 +34,8 @@ public class FieldEntryTests
         Assert.Null(host.World.Find("mainCamera")!.Parent);
         Assert.False(center.minimapCamera!.GetBehaviour<Camera>()!.Enabled);
         Assert.Null(center.minimapDirection!.Parent);
-        Assert.Equal("50/50", FieldParts.Text(host.World.Find("battle_hpText")));
-        Assert.Equal(1f, FieldParts.Fill(host.World.Find("hpBar")));
+        Assert.Equal("50/50", InterfaceParts.Text(host.World.Find("battle_hpText")));
+        Assert.Equal(1f, InterfaceParts.Fill(host.World.Find("hpBar")));
 
         // The fade-in starts opaque, clears and goes; the banner goes after a few seconds.
         var fade = host.World.FindBehaviour<BlackScreenPanel>()!;
@@ -81,7 +82,7 @@ public class FieldEntryTests
     {
         var host = FieldHosts.Forest(s => s.sportMode = 2);
         Assert.Null(host.World.Find("mapNamePanel"));
-        Assert.Equal("静语森林", FieldParts.Text(host.World.Find("mapName")));
+        Assert.Equal("静语森林", InterfaceParts.Text(host.World.Find("mapName")));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -26,7 +27,7 @@ public class FieldExitTests
         host.StepSeconds(1.5f);
         var label = host.World.Find("warpLabel(Clone)") ?? host.World.Find("warpLabel");
         Assert.NotNull(label);
-        Assert.Equal("风铃村", FieldParts.Text(label!.FindChild("Text")));
+        Assert.Equal("风铃村", InterfaceParts.Text(label!.FindChild("Text")));
 
         WalkTo(host, At(host, "exit_village"));
         host.StepUntil(() => host.CurrentScene == "Field_village", 12, "the village");
@@ -93,7 +94,7 @@ public class FieldExitTests
     }
 
     private static string AllText(SceneObject? root) =>
-        root is null ? "" : string.Concat(root.SelfAndDescendants().Select(o => FieldParts.Text(o)));
+        root is null ? "" : string.Concat(root.SelfAndDescendants().Select(o => InterfaceParts.Text(o)));
 
     [Theory]
     [InlineData(new[] { "10", "11" }, false, true, -1)]

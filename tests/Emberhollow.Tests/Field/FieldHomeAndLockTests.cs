@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -30,7 +31,7 @@ public class FieldHomeAndLockTests
         host.Tap("button_yes");
         Assert.Equal(hours + 3, state.worldTime);
         Assert.True(state.dayAlram);
-        Assert.False(FieldParts.Interactable(host.World.Find("button_bag")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_bag")));
         host.StepSeconds(3.6f);
         var fade = host.World.FindBehaviour<BlackScreenPanel>()!;
         Assert.Equal(1f, fade.bColor);
@@ -44,14 +45,14 @@ public class FieldHomeAndLockTests
         var host = FieldHosts.Forest(s => s.lockingTendAndGoHome = true);
         var center = FieldHosts.Center(host);
         Assert.True(center.lockToHome && center.lockTent);
-        Assert.False(FieldParts.Interactable(host.World.Find("StatusWindow/Panel/button_toHome")));
-        Assert.False(FieldParts.Interactable(host.World.Find("StatusWindow/Panel/button_tent")));
-        Assert.True(FieldParts.Interactable(host.World.Find("StatusWindow/Panel/button_bag")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("StatusWindow/Panel/button_toHome")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("StatusWindow/Panel/button_tent")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find("StatusWindow/Panel/button_bag")));
 
         center.StopUI();
-        Assert.False(FieldParts.Interactable(host.World.Find("button_pause")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_pause")));
         center.OpenUI();
-        Assert.True(FieldParts.Interactable(host.World.Find("button_pause")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find("button_pause")));
         Assert.False(center.eventing);
     }
 
@@ -85,19 +86,19 @@ public class FieldHomeAndLockTests
         var host = FieldHosts.Forest(s => { s.nowHp = 30.7f; s.maxHP = 60; });
         var center = FieldHosts.Center(host);
         var player = center.player!;
-        Assert.Equal("30/60", FieldParts.Text(host.World.Find("battle_hpText")));
-        Assert.Equal(30.7f / 60f, FieldParts.Fill(host.World.Find("hpBar")), 3);
+        Assert.Equal("30/60", InterfaceParts.Text(host.World.Find("battle_hpText")));
+        Assert.Equal(30.7f / 60f, InterfaceParts.Fill(host.World.Find("hpBar")), 3);
 
         player.SpendHp(40);
         Assert.Equal(0f, FieldHosts.State(host).nowHp);
-        Assert.Equal("0/60", FieldParts.Text(host.World.Find("battle_hpText")));
+        Assert.Equal("0/60", InterfaceParts.Text(host.World.Find("battle_hpText")));
 
         player.GreenText("+5");
-        Assert.Equal("+5", FieldParts.Text(player.dText2!.FindDescendant("damageText")));
-        Assert.Equal(new Color4(0.9f, 1f, 0.6f, 1f), FieldParts.Label(player.dText2!.FindDescendant("damageText"))!.Color);
+        Assert.Equal("+5", InterfaceParts.Text(player.dText2!.FindDescendant("damageText")));
+        Assert.Equal(new Color4(0.9f, 1f, 0.6f, 1f), InterfaceParts.CanvasLabel(player.dText2!.FindDescendant("damageText"))!.Color);
         center.ShowEmotionPop(FieldHosts.Avatar(host), 2);
         var icon = host.World.Find("emotionPop/emotionPop");
-        Assert.Equal("EmotionIcon/emotion_2", FieldParts.Image(icon)!.Sprite!.Path);
+        Assert.Equal("EmotionIcon/emotion_2", InterfaceParts.Image(icon)!.Sprite!.Path);
         host.StepSeconds(2f);
         Assert.Null(host.World.Find("emotionPop"));
         Assert.True(player.dText2.IsNull());

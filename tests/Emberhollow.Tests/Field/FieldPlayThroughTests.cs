@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -61,7 +62,7 @@ public class FieldPlayThroughTests
         var first = center.nowMiniTalkBox;
         host.StepSeconds(4f);
         Assert.NotSame(first, center.nowMiniTalkBox);
-        Assert.Contains(FieldParts.Text(center.nowMiniTalkBox!.FindDescendant("Text")), FieldHosts.State(host).fieldTalk_txt);
+        Assert.Contains(InterfaceParts.Text(center.nowMiniTalkBox!.FindDescendant("Text")), FieldHosts.State(host).fieldTalk_txt);
         int left = center.fieldTalkList.Count;
         Assert.Equal(FieldHosts.State(host).fieldTalk_txt.Count(l => !string.IsNullOrEmpty(l)) - 1, left);
 
@@ -113,7 +114,7 @@ public class FieldPlayThroughTests
         for (int i = 0; i < 3; i++)
         {
             center.ShowPlayerTalkBox();
-            Assert.Equal("今天也要加油。", FieldParts.Text(center.nowMiniTalkBox!.FindDescendant("Text")));
+            Assert.Equal("今天也要加油。", InterfaceParts.Text(center.nowMiniTalkBox!.FindDescendant("Text")));
             Assert.Single(center.fieldTalkList);
         }
         host.AssertNoErrors();

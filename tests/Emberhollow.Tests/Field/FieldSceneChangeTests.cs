@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 

@@ -4,6 +4,7 @@ using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Home;
 using Xunit;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -58,7 +59,7 @@ public class FieldTentTests
         Assert.True(center.hidingMainUI);
         Assert.Equal("3", host.World.Find(Camp + "button_magic/countText")!.GetBehaviour<Label>()!.Text);
         var normal = host.World.Find(Camp + "button_normal")!;
-        Assert.False(FieldParts.Interactable(normal));
+        Assert.False(InterfaceParts.Interactable(normal));
         Assert.Equal(CampPanel.DimmedAlpha, normal.GetBehaviour<CanvasGroup>()!.Alpha);
 
         host.Tap(Camp + "button_closeTentPanel");

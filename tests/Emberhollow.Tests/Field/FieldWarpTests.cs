@@ -2,6 +2,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Xunit;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -20,7 +21,7 @@ public class FieldWarpTests
         var menu = Assert.Single(center.panelList);
         Assert.Equal(state.GetInfoText(WarpMenu.Question), menu.FindDescendant("questionText")!.GetBehaviour<Label>()!.Text);
         Assert.Equal(state.readCharacterName("Room"), menu.FindDescendant("questionButton_0")!.FindChild("Text")!.GetBehaviour<Label>()!.Text);
-        Assert.Equal("Castle_1_1", FieldParts.Button(menu.FindDescendant("questionButton_1"))!.stringMessage);
+        Assert.Equal("Castle_1_1", InterfaceParts.Button(menu.FindDescendant("questionButton_1"))!.stringMessage);
         Assert.Null(menu.FindDescendant("questionButton_2"));
         Assert.Equal(0f, menu.RectTransform!.AnchoredPosition.Y);
 

@@ -2,6 +2,7 @@ using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -19,14 +20,14 @@ public class FieldWindowTests
         center.ShowTalkWindow("今天也要加油。", "heroin_normal");
         var window = center.nowTalkWindow!;
         host.Step();
-        var portrait = FieldParts.Image(Part(window, "Image"))!;
+        var portrait = InterfaceParts.Image(Part(window, "Image"))!;
         Assert.Equal("Illust/heroin_normal_new", portrait.Sprite!.Path);
         Assert.Equal(Color4.White, portrait.Color);
-        Assert.Equal("茉茉", FieldParts.Text(Part(window, "talkWindow/nameText")));
-        Assert.Equal("今天也要加油。", FieldParts.Text(Part(window, "talkWindow/talkText")));
-        Assert.Equal("", FieldParts.Text(Part(window, "talkWindow/talkText_2")));
+        Assert.Equal("茉茉", InterfaceParts.Text(Part(window, "talkWindow/nameText")));
+        Assert.Equal("今天也要加油。", InterfaceParts.Text(Part(window, "talkWindow/talkText")));
+        Assert.Equal("", InterfaceParts.Text(Part(window, "talkWindow/talkText_2")));
         // Without a skippable talk the skip button is invisible and dead.
-        var skip = FieldParts.Group(Part(window, "talkWindow/button_skipTalk"))!;
+        var skip = InterfaceParts.Group(Part(window, "talkWindow/button_skipTalk"))!;
         Assert.Equal(0f, skip.Alpha);
         Assert.False(skip.Interactable);
         // The window sits on the bottom edge of the screen.
@@ -40,10 +41,10 @@ public class FieldWindowTests
         center.ShowTalkWindow("嗯。", "runa_normal");
         Assert.NotSame(window, center.nowTalkWindow);
         var bird = center.nowTalkWindow!;
-        Assert.Equal(Color4.Clear, FieldParts.Image(Part(bird, "Image"))!.Color);
-        Assert.Equal("琉璃", FieldParts.Text(Part(bird, "talkWindow/nameText_2")));
-        Assert.Equal("嗯。", FieldParts.Text(Part(bird, "talkWindow/talkText_2")));
-        Assert.Equal("", FieldParts.Text(Part(bird, "talkWindow/nameText")));
+        Assert.Equal(Color4.Clear, InterfaceParts.Image(Part(bird, "Image"))!.Color);
+        Assert.Equal("琉璃", InterfaceParts.Text(Part(bird, "talkWindow/nameText_2")));
+        Assert.Equal("嗯。", InterfaceParts.Text(Part(bird, "talkWindow/talkText_2")));
+        Assert.Equal("", InterfaceParts.Text(Part(bird, "talkWindow/nameText")));
         host.StepSeconds(0.4f);
         Assert.False(window.IsAlive);
         Assert.Equal(2, FieldHosts.Sounds(host).Count(s => s == "clicked_2"));
@@ -62,14 +63,14 @@ public class FieldWindowTests
         var center = FieldHosts.Center(host);
         center.ShowTalkWindow("嗯。", "heroin_think");
         var window = center.nowTalkWindow!;
-        Assert.Equal("Illust/heroin14_think_new", FieldParts.Image(Part(window, "Image"))!.Sprite!.Path);
+        Assert.Equal("Illust/heroin14_think_new", InterfaceParts.Image(Part(window, "Image"))!.Sprite!.Path);
         Assert.Equal("茉茉", center.talkingName);
 
         center.CloseTalkWindow();
         center.ShowTalkWindow("风吹过树梢。", "none-wind");
         var narration = center.nowTalkWindow!;
-        Assert.Equal(Color4.Clear, FieldParts.Image(Part(narration, "Image"))!.Color);
-        Assert.Equal("风吹过树梢。", FieldParts.Text(Part(narration, "talkWindow/talkText_2")));
+        Assert.Equal(Color4.Clear, InterfaceParts.Image(Part(narration, "Image"))!.Color);
+        Assert.Equal("风吹过树梢。", InterfaceParts.Text(Part(narration, "talkWindow/talkText_2")));
     }
 
     [Theory]
@@ -90,7 +91,7 @@ public class FieldWindowTests
 
         host.Tap("button_skipTalk");
         Assert.Equal(new[] { expected }, point.Heard);
-        Assert.Equal(0f, FieldParts.Group(center.talkSkipButton)!.Alpha);
+        Assert.Equal(0f, InterfaceParts.Group(center.talkSkipButton)!.Alpha);
         center.SkipTalk();
         Assert.Single(point.Heard);
         host.StepSeconds(0.6f);
@@ -112,7 +113,7 @@ public class FieldWindowTests
         center.CreateQuestionPanel(asker.Object, nameof(EventPointProbe.Answered), 109);
         var question = center.nowPanel!;
         Assert.Equal("questionPanel", question.Name);
-        Assert.Equal("要回到标题画面吗？", FieldParts.Text(Part(question, "questionPanel_sub/questionText")));
+        Assert.Equal("要回到标题画面吗？", InterfaceParts.Text(Part(question, "questionPanel_sub/questionText")));
         host.StepSeconds(0.3f);
 
         host.Tap("button_yes");
@@ -154,7 +155,7 @@ public class FieldWindowTests
         else center.CreateQuestionPanel(point.Object, "Answered", 16, responseType);
         var question = host.World.Find("questionPanel")!;
         Assert.Equal(running || responseType == 0 ? "要战斗吗？需要消耗" + (running && responseType != 0 ? "7" : "#needHP") + "点体力。" : "要战斗吗？需要消耗0点体力。",
-            FieldParts.Text(Part(question, "questionPanel_sub/questionText")));
+            InterfaceParts.Text(Part(question, "questionPanel_sub/questionText")));
         host.StepSeconds(0.3f);
 
         host.Tap("button_no");
@@ -239,10 +240,10 @@ public class FieldWindowTests
         host.Step();
         center.ShowInfoPopWindow(46);
         Assert.Same(pop, center.nowInfoPopWindowObj);
-        Assert.Equal("有了第一个伙伴！", FieldParts.Text(pop.FindDescendant("infoPopText")));
+        Assert.Equal("有了第一个伙伴！", InterfaceParts.Text(pop.FindDescendant("infoPopText")));
         center.ShowInfoPopWindow_r(16, "#needHP", "3");
         Assert.NotSame(pop, center.nowInfoPopWindowObj);
-        Assert.Equal("要战斗吗？需要消耗3点体力。", FieldParts.Text(center.nowInfoPopWindowObj!.FindDescendant("infoPopText")));
+        Assert.Equal("要战斗吗？需要消耗3点体力。", InterfaceParts.Text(center.nowInfoPopWindowObj!.FindDescendant("infoPopText")));
 
         var avatar = FieldHosts.Avatar(host);
         center.ShowMiniTalkBox(avatar, "嗯？");

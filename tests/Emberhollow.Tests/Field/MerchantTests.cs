@@ -5,6 +5,7 @@ using Emberhollow.Platform.Headless;
 using Emberhollow.State;
 using Emberhollow.Tests.Events;
 using Emberhollow.Tests.Home;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 
@@ -56,7 +57,7 @@ public class MerchantTests
     }
 
     private static string Info(HeadlessHost host) =>
-        FieldParts.Text(FieldHosts.Center(host).nowInfoPopWindowObj?.FindChild("infoPopWindow/infoPopText"));
+        InterfaceParts.Text(FieldHosts.Center(host).nowInfoPopWindowObj?.FindChild("infoPopWindow/infoPopText"));
 
     private static string InfoLine(HeadlessHost host, int n) => FieldHosts.State(host).GetInfoText(n);
 
@@ -74,9 +75,9 @@ public class MerchantTests
         Assert.Null(host.World.Find("merchantPopPanel"));
         Assert.Equal(8, shop.buttonList.Count);
         var first = shop.buttonList[0];
-        Assert.Equal("青草叶", FieldParts.Text(first.FindDescendant("nameText")));
-        Assert.Equal(state.GetUIText(136) + "10", FieldParts.Text(first.FindDescendant("shopItem_costText")));
-        Assert.Equal(state.myGold.ToString(System.Globalization.CultureInfo.InvariantCulture), FieldParts.Text(shop.goldInfoText));
+        Assert.Equal("青草叶", InterfaceParts.Text(first.FindDescendant("nameText")));
+        Assert.Equal(state.GetUIText(136) + "10", InterfaceParts.Text(first.FindDescendant("shopItem_costText")));
+        Assert.Equal(state.myGold.ToString(System.Globalization.CultureInfo.InvariantCulture), InterfaceParts.Text(shop.goldInfoText));
         // Eight entries, 110 apart from the top, and the content grows by 110 an entry past two.
         Assert.Equal(55f * 8 - 55f, first.RectTransform!.AnchoredPosition.Y);
         Assert.Equal(shop.iniSizeDelta.Y + 110f * 8 - 220f, shop.contentsPanel!.RectTransform!.SizeDelta.Y);
@@ -93,18 +94,18 @@ public class MerchantTests
         var shop = OpenShop(host, "button_shop");
         TapEntry(host, shop, 0);
         host.Tap(Count + "button_countUp");
-        Assert.Equal("20", FieldParts.Text(host.World.Find(Count + "nowTargetCost")));
+        Assert.Equal("20", InterfaceParts.Text(host.World.Find(Count + "nowTargetCost")));
         host.Tap(Count + "button_itemResultConfirm").StepSeconds(0.3f);
 
         Assert.Equal(gold - 2 * HerbCost, state.myGold);
-        Assert.Equal(InfoLine(host, 42), FieldParts.Text(host.World.Find(Question + "questionText")));
-        Assert.Equal(state.GetUIText(67), FieldParts.Text(host.World.Find(Question + "button_yes/Text")));
+        Assert.Equal(InfoLine(host, 42), InterfaceParts.Text(host.World.Find(Question + "questionText")));
+        Assert.Equal(state.GetUIText(67), InterfaceParts.Text(host.World.Find(Question + "button_yes/Text")));
         host.Tap(Question + "button_yes").StepSeconds(0.3f);
 
         Assert.Equal(new[] { "herb-a_1", "herb-a_2" }, state.fieldBag);
         Assert.Equal(InfoLine(host, 43), Info(host));
         Assert.Contains("cash_1", FieldHosts.Sounds(host));
-        Assert.Equal((gold - 20).ToString(System.Globalization.CultureInfo.InvariantCulture), FieldParts.Text(shop.goldInfoText));
+        Assert.Equal((gold - 20).ToString(System.Globalization.CultureInfo.InvariantCulture), InterfaceParts.Text(shop.goldInfoText));
 
         host.Tap("merchantPanel/merchantPanel_sub/button_closeShopPanel").StepSeconds(1.5f);
         var center = FieldHosts.Center(host);
@@ -122,8 +123,8 @@ public class MerchantTests
         Assert.True(shop.saleMode);
         Assert.Equal(2, shop.buttonList.Count);
         Assert.Equal(55f, shop.buttonList[0].RectTransform!.AnchoredPosition.Y);
-        Assert.Equal(state.GetUIText(137) + "18", FieldParts.Text(shop.buttonList[0].FindDescendant("shopItem_costText")));
-        Assert.Equal("小红药水", FieldParts.Text(shop.buttonList[0].FindDescendant("nameText")));
+        Assert.Equal(state.GetUIText(137) + "18", InterfaceParts.Text(shop.buttonList[0].FindDescendant("shopItem_costText")));
+        Assert.Equal("小红药水", InterfaceParts.Text(shop.buttonList[0].FindDescendant("nameText")));
 
         TapEntry(host, shop, 0);
         host.Tap(Count + "button_countUp");

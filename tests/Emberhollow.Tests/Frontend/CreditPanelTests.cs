@@ -5,6 +5,7 @@ using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Tests.Field;
 using Emberhollow.Tests.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Frontend;
 
@@ -19,7 +20,7 @@ public class CreditPanelTests
         return host;
     }
 
-    private static string Label(HeadlessHost host, string button) => FieldParts.Text(host.World.Find(Sub + button + "/Text"));
+    private static string Label(HeadlessHost host, string button) => InterfaceParts.Text(host.World.Find(Sub + button + "/Text"));
 
     [Fact]
     public void The_music_switch_stops_the_music_and_switching_it_on_plays_the_title_music_at_once()
@@ -102,7 +103,7 @@ public class CreditPanelTests
     public void The_close_button_closes_through_the_home_and_the_saver_button_opens_the_backup_screen()
     {
         var host = Credits(FrontHosts.Agreed());
-        Assert.Equal("RoomCenter", FieldParts.Button(host.World.Find(Sub + "button_closeCreditWindow"))!.targetObj!.Name);
+        Assert.Equal("RoomCenter", InterfaceParts.Button(host.World.Find(Sub + "button_closeCreditWindow"))!.targetObj!.Name);
         host.Tap(Sub + "button_saver").Reach("SaveTestScene");
         host.AssertNoErrors();
     }
@@ -136,8 +137,8 @@ public class CreditPanelTests
         var field = FieldHosts.Forest();
         var menu = field.World.Instantiate("UIPanel/googleplayPanel", field.World.Find("Canvas"))!;
         field.Step();
-        Assert.Equal("PlayCenter", FieldParts.Button(menu.FindChild("googleplayPanel_sub/button_closeGooglePanel"))!.targetObj!.Name);
-        Assert.Same(menu, FieldParts.Button(menu.FindChild("googleplayPanel_sub/button_games_leaderboard"))!.targetObj);
+        Assert.Equal("PlayCenter", InterfaceParts.Button(menu.FindChild("googleplayPanel_sub/button_closeGooglePanel"))!.targetObj!.Name);
+        Assert.Same(menu, InterfaceParts.Button(menu.FindChild("googleplayPanel_sub/button_games_leaderboard"))!.targetObj);
         field.Tap("googleplayPanel/googleplayPanel_sub/button_games_leaderboard");
         field.AssertNoErrors();
     }

@@ -7,6 +7,7 @@ using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Frontend;
 
@@ -47,7 +48,7 @@ public class TitleTests
         Assert.Null(FadeTarget(host));
         Assert.Equal("questionPanel", TopWindow(host));
         Assert.Equal(FrontHosts.State(host).GetInfoText(TitleScene.UpdateQuestion),
-            FieldParts.Text(Home(host).nowPanel!.FindChild("questionPanel_sub/questionText")));
+            InterfaceParts.Text(Home(host).nowPanel!.FindChild("questionPanel_sub/questionText")));
 
         host.Tap("questionPanel/questionPanel_sub/button_yes").Step(10);
         Assert.Empty(host.World.OpenedUrls);   // an app-store link has nothing to open it on a desktop
@@ -89,7 +90,7 @@ public class TitleTests
 
         Assert.Null(FadeTarget(host));
         Assert.Equal(FrontHosts.State(host).GetInfoText(TitleScene.NoAutosaveInfo),
-            FieldParts.Text(Home(host).nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
+            InterfaceParts.Text(Home(host).nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
         Assert.True(FrontHosts.State(host).titleMode);
         host.AssertNoErrors();
     }
@@ -141,8 +142,8 @@ public class TitleTests
     public void The_pellow_edition_swaps_the_title_picture_and_two_labels()
     {
         var host = FrontHosts.Title(beforeStart: s => s.pellow = true);
-        Assert.Equal("插画", FieldParts.Text(host.World.Find(Menu + "button_ending/Text")));
-        Assert.Equal("结局", FieldParts.Text(host.World.Find(Menu + "button_llust/Text")));
+        Assert.Equal("插画", InterfaceParts.Text(host.World.Find(Menu + "button_ending/Text")));
+        Assert.Equal("结局", InterfaceParts.Text(host.World.Find(Menu + "button_llust/Text")));
         Assert.Null(host.World.Find("titleText"));
         Assert.True(host.World.Find("titleImage_cn")!.GetBehaviour<Image>()!.Enabled);
     }
@@ -173,5 +174,38 @@ public class TitleTests
         Assert.NotNull(host.World.Find("button_preInfo"));
         host.Tap("Canvas/button_preInfo");
         Assert.Null(host.World.Find("button_preInfo"));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_told_of_once_at_the_title_with_where_it_was_kept()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "eh-title-" + Guid.NewGuid() + ".db");
+        File.WriteAllText(file, "not a settings store");
+        try
+        {
+            using var settings = new SqliteSettingsStore(file);
+            settings.SetInt("privacypolicychecking2", 1);
+            settings.SetInt("privacypolicycheckingCheckingV", 1);
+            var host = FrontHosts.New(settings).LoadScene("Title").Step().AfterLogo();
+            Assert.Empty(Home(host).panelList);   // not under the logo or the cover
+
+            host.Tap("Canvas/button_preInfo").Step(10);
+            Assert.Equal("paperPanel", TopWindow(host));
+            string notice = InterfaceParts.Text(Home(host).nowPanel!.FindDescendant("paperText"));
+            Assert.Contains(settings.SetAsideFile!, notice);
+            Assert.DoesNotContain("#path", notice);
+            host.Tap("paperPanel/paperPanel_sub/button_closePaperWindow").Step(20);
+            Assert.Empty(Home(host).panelList);
+
+            host.LoadScene("Title").Step().AfterLogo().Tap("Canvas/button_preInfo").Step(10);
+            Assert.Empty(Home(host).panelList);
+            Assert.False(settings.HasKey(SqliteSettingsStore.SetAsideKey));
+            host.AssertNoErrors();
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + "*")) File.Delete(f);
+        }
     }
 }

@@ -6,6 +6,7 @@ using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
 using Emberhollow.Tests.Frontend;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Home;
 
@@ -20,7 +21,7 @@ public class DiaryTests
 
     private static string Slot(int n) => Slots + "diaryButton_" + n;
 
-    private static string Text(HeadlessHost host, string path) => FieldParts.Text(host.World.Find(path));
+    private static string Text(HeadlessHost host, string path) => InterfaceParts.Text(host.World.Find(path));
 
     private static string Info(HeadlessHost host, int n, int num) =>
         FieldHosts.State(host).GetInfoText(n).Replace("#num", num.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -43,7 +44,7 @@ public class DiaryTests
         Assert.Equal(state.GetUIText(DiaryPanel.SaveModeLine), Text(host, "infoText_diary"));
         Assert.Equal(10, home.nowPanel!.GetBehaviour<DiaryPanel>()!.buttonList.Count);
         Assert.Equal(state.GetUIText(DiaryPanel.EmptySlotLine), Text(host, Slot(2) + "/Text"));
-        Assert.False(FieldParts.Interactable(host.World.Find(Slot(2) + "/button_delete")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find(Slot(2) + "/button_delete")));
 
         host.Tap(Slot(2));
         Assert.Equal(Info(host, DiaryPanel.SaveQuestion, 3), Text(host, "questionPanel/questionPanel_sub/questionText"));
@@ -54,7 +55,7 @@ public class DiaryTests
         Assert.Equal(Info(host, DiaryPanel.SavedInfo, 3), HomeHosts.InfoText(host));
         Assert.StartsWith("49,01,Room|", settings.GetString("saveData_2"));
         Assert.Equal("[3] 第2天/01:00/小屋", Text(host, Slot(2) + "/Text"));
-        Assert.True(FieldParts.Interactable(host.World.Find(Slot(2) + "/button_delete")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find(Slot(2) + "/button_delete")));
         Assert.Equal("diaryPanel", HomeHosts.Top(home));
         host.AssertNoErrors();
 

@@ -5,6 +5,7 @@ using Emberhollow.Platform.Headless;
 using Emberhollow.State;
 using Emberhollow.Tests.Frontend;
 using Emberhollow.Tests.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Home;
 
@@ -42,13 +43,13 @@ public class EndingGalleryTests
     {
         var (host, gallery) = Open(Player(3));
         var state = FrontHosts.State(host);
-        Assert.Equal(state.GetUIText(EndingPanel.GalleryLine), FieldParts.Text(host.World.Find("infoText_diary")));
+        Assert.Equal(state.GetUIText(EndingPanel.GalleryLine), InterfaceParts.Text(host.World.Find("infoText_diary")));
         Assert.False(host.World.Find("diaryPanel")!.GetBehaviour<DiaryPanel>()!.Enabled);
         Assert.Equal(9, gallery.buttonList.Count);
-        Assert.Equal(state.GetUIText(153), FieldParts.Text(host.World.Find(Ending(3) + "/Text")));
-        Assert.True(FieldParts.Interactable(host.World.Find(Ending(3))));
-        Assert.False(FieldParts.Interactable(host.World.Find(Ending(1))));
-        Assert.Equal(EndingPanel.UnseenText, FieldParts.Label(host.World.Find(Ending(1) + "/Text"))!.Color);
+        Assert.Equal(state.GetUIText(153), InterfaceParts.Text(host.World.Find(Ending(3) + "/Text")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find(Ending(3))));
+        Assert.False(InterfaceParts.Interactable(host.World.Find(Ending(1))));
+        Assert.Equal(EndingPanel.UnseenText, InterfaceParts.CanvasLabel(host.World.Find(Ending(1) + "/Text"))!.Color);
         Assert.False(HasQuiz(host, 3));
         Assert.All(new[] { 1, 2, 4, 5, 6, 7, 8, 9 }, n => Assert.True(HasQuiz(host, n)));
         Assert.True(HomeHosts.Home(host).nowInfoPopWindowObj.IsNull());
@@ -67,17 +68,17 @@ public class EndingGalleryTests
         var (host, gallery) = Open(Player(3));
         var home = HomeHosts.Home(host);
         host.Tap(Ending(1) + "/button_quest");
-        Assert.Equal(gallery.talkList[0], FieldParts.Text(home.nowTalkWindow!.FindDescendant("talkText")));
+        Assert.Equal(gallery.talkList[0], InterfaceParts.Text(home.nowTalkWindow!.FindDescendant("talkText")));
         Assert.Equal(1, host.Settings.GetInt("questionForEndingTalk"));
         Assert.True(home.eventing);
         for (int line = 1; line < gallery.talkList.Length; line++) TapAside(host);
-        Assert.Equal(gallery.talkList[^1], FieldParts.Text(home.nowTalkWindow!.FindDescendant("talkText")));
+        Assert.Equal(gallery.talkList[^1], InterfaceParts.Text(home.nowTalkWindow!.FindDescendant("talkText")));
         TapAside(host);
 
         var quiz = EndingQuiz.Load(host.World.Resources, 1, "cn")!;
-        Assert.Equal(quiz.Question(0), FieldParts.Text(host.World.Find("questionPanel_multi/questionPanel_multi_sub/questionText")));
+        Assert.Equal(quiz.Question(0), InterfaceParts.Text(host.World.Find("questionPanel_multi/questionPanel_multi_sub/questionText")));
         Assert.Null(host.World.Find(Answers + "button_closeQuestionListPanel"));
-        Assert.Equal(quiz.Answer(0, 2), FieldParts.Text(host.World.Find(Answers + "questionButton_2/Text")));
+        Assert.Equal(quiz.Answer(0, 2), InterfaceParts.Text(host.World.Find(Answers + "questionButton_2/Text")));
         foreach (string answer in quiz.Lines[EndingQuiz.RightLine].Split(','))
         {
             TapAside(host);   // a tap beside a question is no talk tap
@@ -85,9 +86,9 @@ public class EndingGalleryTests
         }
 
         Assert.Equal("0,1,0", gallery.rightNum);
-        Assert.Equal(quiz.Reply(true), FieldParts.Text(home.nowTalkWindow!.FindDescendant("talkText")));
+        Assert.Equal(quiz.Reply(true), InterfaceParts.Text(home.nowTalkWindow!.FindDescendant("talkText")));
         Assert.Equal(1, host.Settings.GetInt("ending_1"));
-        Assert.True(FieldParts.Interactable(host.World.Find(Ending(1))));
+        Assert.True(InterfaceParts.Interactable(host.World.Find(Ending(1))));
         Assert.False(HasQuiz(host, 1));
         Assert.DoesNotContain(home.panelList, p => p.Name == "questionPanel_multi");
         TapAside(host);
@@ -112,7 +113,7 @@ public class EndingGalleryTests
         foreach (int answer in new[] { 1, 0, 0 }) host.Tap(Answers + "questionButton_" + answer).StepSeconds(0.2f);
 
         var quiz = EndingQuiz.Load(host.World.Resources, 2, "cn")!;
-        Assert.Equal(quiz.Reply(false), FieldParts.Text(HomeHosts.Home(host).nowTalkWindow!.FindDescendant("talkText")));
+        Assert.Equal(quiz.Reply(false), InterfaceParts.Text(HomeHosts.Home(host).nowTalkWindow!.FindDescendant("talkText")));
         Assert.Equal(0, host.Settings.GetInt("ending_2"));
         Assert.True(HasQuiz(host, 2));
         host.AssertNoErrors();

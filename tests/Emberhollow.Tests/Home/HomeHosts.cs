@@ -4,6 +4,7 @@ using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Home;
 
@@ -37,7 +38,7 @@ internal static class HomeHosts
     /// <summary>Lets the fade-in and the first glide end, so the room answers taps.</summary>
     public static void Settle(this HeadlessHost host, RoomCenter home)
     {
-        host.StepUntil(() => !home.cameraMoving && host.World.FindBehaviour<Emberhollow.Field.BlackScreenPanel>() is null, 3, "a quiet room");
+        host.StepUntil(() => !home.cameraMoving && host.World.FindBehaviour<Emberhollow.UI.BlackScreenPanel>() is null, 3, "a quiet room");
     }
 
     public static string InfoText(HeadlessHost host) => host.World.Find("infoPopText")?.GetBehaviour<Label>()?.Text ?? "";

@@ -6,6 +6,7 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Home;
 
@@ -264,7 +265,7 @@ public class HomeRulesTests
         Assert.Contains("characterTouchPop", ear.Panels);
         Assert.Equal(("touchPlayer", ""), FieldHosts.State(host).GuideScript!.LastReport);
         Assert.Equal(clockY + 500, clock.Transform.Position.Y, 1);
-        Assert.False(FieldParts.Interactable(host.World.Find("characterTouchPop_sub/button_warp")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("characterTouchPop_sub/button_warp")));
 
         host.StepSeconds(0.3f);
         host.TapScreen(100, 300);
@@ -282,7 +283,7 @@ public class HomeRulesTests
         host.Settle(home);
         host.Tap("player");
         host.StepSeconds(0.3f);
-        Assert.True(FieldParts.Interactable(host.World.Find("characterTouchPop_sub/button_warp")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find("characterTouchPop_sub/button_warp")));
         host.Tap("button_warp");
         Assert.Equal("questionPanel_multi", HomeHosts.Top(home));
         var gate = host.World.Find("questionButton_0")!.GetBehaviour<ButtonBasic>()!;
@@ -487,11 +488,11 @@ public class HomeRulesTests
     {
         var (host, home, _) = HomeHosts.Enter();
         home.SetEventing(true);
-        Assert.False(FieldParts.Interactable(host.World.Find("button_history")));
+        Assert.False(InterfaceParts.Interactable(host.World.Find("button_history")));
         home.CreateWindow("historyPanel");
         Assert.Empty(home.panelList);
         home.SetEventing(false);
-        Assert.True(FieldParts.Interactable(host.World.Find("button_history")));
+        Assert.True(InterfaceParts.Interactable(host.World.Find("button_history")));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
 using Emberhollow.Tests.Frontend;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Home;
 
@@ -19,9 +20,9 @@ public class InfoWindowTests
 
     private static bool Gone(HeadlessHost host, string path) => host.World.Find(path) is null;
 
-    /// <summary>The one pet of the table in the pets' list.</summary>
+    /// <summary>The first pet of the table in the pets' list (Goldie).</summary>
     private static SceneObject PetButton(HeadlessHost host) =>
-        host.World.Find("patListPanel")!.FindDescendant("contents")!.Children.Single(c => c.Name.StartsWith("patListButton", StringComparison.Ordinal));
+        host.World.Find("patListPanel")!.FindDescendant("contents")!.Children.First(c => c.Name.StartsWith("patListButton", StringComparison.Ordinal));
 
     /// <summary>The witch tapped, then a button of her menu.</summary>
     private static void OpenFromTouchPop(HeadlessHost host, RoomCenter home, string button)
@@ -70,8 +71,8 @@ public class InfoWindowTests
         var sheet = host.World.Find("characterInfoPanel")!.GetBehaviour<CharacterInfoPanel>()!;
         Assert.Equal(factor, sheet.conditionE, 4);
         Assert.Equal(factor * 9f / 90f, StatusSheet.Bar(new SheetStat(41, 9f, true, 90f), sheet.conditionE), 4);
-        Assert.Equal(factor * 10f / 300f, FieldParts.Fill(host.World.Find(sub + "statBar_0")), 4);
-        Assert.Equal(0.07f, FieldParts.Fill(host.World.Find(sub + "statBar_6")), 4);
+        Assert.Equal(factor * 10f / 300f, InterfaceParts.Fill(host.World.Find(sub + "statBar_0")), 4);
+        Assert.Equal(0.07f, InterfaceParts.Fill(host.World.Find(sub + "statBar_6")), 4);
         Assert.True(StatusSheet.Bar(new SheetStat(89, -4f, false, 20f), 1f) < 0f);
         host.AssertNoErrors();
     }
@@ -269,7 +270,7 @@ public class InfoWindowTests
         Assert.Equal("patListPanel", HomeHosts.Top(home));
         host.Step();
         var list = host.World.Find("patListPanel")!.GetBehaviour<PatPanel>()!;
-        Assert.Equal(new[] { "warrior_61" }, list.patAllList);
+        Assert.Equal(new[] { "warrior_61", "warrior_0", "warrior_14" }, list.patAllList);
         Assert.True(Gone(host, "patListPanel/patListPanel_sub/infoText"));
         var petButton = PetButton(host);
         Assert.Equal("Illust/pat_warrior_61", petButton.FindChild("Image")!.GetBehaviour<Image>()!.Sprite!.Path);
@@ -363,7 +364,7 @@ public class InfoWindowTests
         Assert.Equal(door.iniSizeDelta3.X + widening, row.SizeDelta.X);
         Assert.Equal(row.SizeDelta.X * 0.5f, row.AnchoredPosition.X);
         Assert.Null(door.Object.FindDescendant("nonetext_bag"));
-        Assert.False(FieldParts.Interactable(door.bagButtonList[0]));
+        Assert.False(InterfaceParts.Interactable(door.bagButtonList[0]));
         host.AssertNoErrors();
     }
 

@@ -3,6 +3,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.State;
 

@@ -8,39 +8,15 @@ namespace Emberhollow.Tests.State;
 /// <summary>The save backup screen driven through its fields and buttons against a loopback server.</summary>
 public class SaveServerTests
 {
-    /// <summary>The screen as the player works it: taps on the fields and buttons, typed text.</summary>
-    private sealed class Screen(HeadlessHost host)
+    internal static SaveScreen Open(MemorySettingsStore settings, string address = "", IWebHandler? web = null)
     {
-        public HeadlessHost Host { get; } = host;
-        public SaveServer Server => Host.World.Find("SaveServer")!.GetBehaviour<SaveServer>()!;
-        public string Status => Host.World.Find("ConditionText")!.GetBehaviour<Label>()!.Text;
-
-        public void Enter(string id, string password)
-        {
-            Host.Tap("Canvas/InputField_ID").Type(id);
-            Host.Tap("Canvas/InputField_PASS").Type(password);
-        }
-
-        public void Press(string button) => Host.Tap("Canvas/" + button);
-
-        /// <summary>Waits until the status has left its waiting text.</summary>
-        public string Settled()
-        {
-            Assert.True(Host.StepUntil(() => !Server.Exchanging && !Server.processing.StartsWith("Now ")));
-            Host.Step();
-            return Status;
-        }
-    }
-
-    private static Screen Open(MemorySettingsStore settings, string address = "")
-    {
-        var host = StateHosts.New(settings, address).LoadScene("SaveTestScene");
+        var host = StateHosts.New(settings, address, web).LoadScene("SaveTestScene");
         host.Step();
-        return new Screen(host);
+        return new SaveScreen(host);
     }
 
     /// <summary>A new game's record made in a scene the game has.</summary>
-    private static string Record()
+    internal static string Record()
     {
         var record = SaveRecordTests.NewGame();
         record.Header = SaveSlotHeader.Make(15, "Title", false);

@@ -5,6 +5,7 @@ using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.State;
 

@@ -8,6 +8,7 @@ using Emberhollow.Tests.Field;
 using Emberhollow.Tests.Frontend;
 using Emberhollow.Tests.Home;
 using Emberhollow.Tests.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Story;
 
@@ -86,12 +87,12 @@ public class EndingSceneTests
     private static void PlayToButtons(HeadlessHost host, EndingPlan plan)
     {
         var start = host.World.Find("Canvas/button_start")!;
-        for (int frame = 0; frame < 30 * 120 && !FieldParts.Interactable(start); frame++)
+        for (int frame = 0; frame < 30 * 120 && !InterfaceParts.Interactable(start); frame++)
         {
             if (!plan.nowTalkWindow.IsNull() && !plan.talking) host.TapScreen(640, 660);
             else host.Step();
         }
-        Assert.True(FieldParts.Interactable(start), $"step {plan.step}/{plan.prologueText.Length} hide {plan.hideStart} reg {plan.registered} talk {plan.talking} win {plan.nowTalkWindow} rogo {plan.rogo?.Alpha} end {plan.endRogo} paper {plan.paperText?.Text}");
+        Assert.True(InterfaceParts.Interactable(start), $"step {plan.step}/{plan.prologueText.Length} hide {plan.hideStart} reg {plan.registered} talk {plan.talking} win {plan.nowTalkWindow} rogo {plan.rogo?.Alpha} end {plan.endRogo} paper {plan.paperText?.Text}");
     }
 
     private static void Grow(DataSet s, params int[] switches)
@@ -172,7 +173,7 @@ public class EndingSceneTests
         host.Tap("Canvas/button_continue").Step();
         var home = FrontHosts.Behaviour<RoomCenter>(host, RoomCenter.ObjectName);
         Assert.Equal("questionPanel", HomeHosts.Top(home));
-        Assert.Equal(state.GetInfoText(EndingPlan.ContinueQuestion), FieldParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
+        Assert.Equal(state.GetInfoText(EndingPlan.ContinueQuestion), InterfaceParts.Text(host.World.Find("questionPanel/questionPanel_sub/questionText")));
         host.Tap("questionPanel/questionPanel_sub/button_yes").Reach("Room", 6);
         host.StepSeconds(4f);
 

@@ -15,9 +15,11 @@ public static class ShapeQueries
     {
         if (!a.Bounds.Intersects(b.Bounds))
             return false;
-        foreach (Part pa in Parts(a, b.Bounds))
+        var partsOfA = new PartCursor(a, b.Bounds);
+        while (partsOfA.Next(out Part pa))
         {
-            foreach (Part pb in Parts(b, pa.Bounds))
+            var partsOfB = new PartCursor(b, pa.Bounds);
+            while (partsOfB.Next(out Part pb))
             {
                 if (PartsOverlap(pa, pb))
                     return true;
@@ -37,9 +39,11 @@ public static class ShapeQueries
             return false;
         float deepest = 0f;
         bool found = false;
-        foreach (Part pa in Parts(a, b.Bounds))
+        var partsOfA = new PartCursor(a, b.Bounds);
+        while (partsOfA.Next(out Part pa))
         {
-            foreach (Part pb in Parts(b, pa.Bounds))
+            var partsOfB = new PartCursor(b, pa.Bounds);
+            while (partsOfB.Next(out Part pb))
             {
                 if (PartPenetration(pa, pb, out Vector3 direction, out float depth) && depth > deepest - Touch && (!found || depth > deepest))
                 {
@@ -78,33 +82,45 @@ public static class ShapeQueries
         };
     }
 
-    private static IEnumerable<Part> Parts(Shape shape, Bounds3 near)
+    /// <summary>The convex pieces of a shape near some bounds, one at a time (a struct, so tests make no garbage).</summary>
+    private struct PartCursor(Shape shape, Bounds3 near)
     {
-        switch (shape)
+        private int _next;
+
+        public bool Next(out Part part)
         {
-            case SphereShape s:
-                yield return new Part { Kind = PartKind.Point, P0 = s.Center, P1 = s.Center, Radius = s.Radius, Bounds = s.Bounds };
-                break;
-            case CapsuleShape c:
-                yield return new Part { Kind = PartKind.Segment, P0 = c.PointA, P1 = c.PointB, Radius = c.Radius, Bounds = c.Bounds };
-                break;
-            case BoxShape b:
-                yield return new Part { Kind = PartKind.Box, Box = b, Bounds = b.Bounds };
-                break;
-            case PlaneShape p:
-                yield return new Part { Kind = PartKind.HalfSpace, Plane = p, Bounds = p.Bounds };
-                break;
-            case MeshShape m:
-                for (int i = 0; i < m.TriangleCount; i++)
-                {
-                    Triangle t = m.GetTriangle(i);
-                    Bounds3 bounds = t.Bounds;
-                    if (bounds.Intersects(near))
-                        yield return new Part { Kind = PartKind.Triangle, Tri = t, Bounds = bounds };
-                }
-                break;
-            default:
-                throw new NotSupportedException($"No overlap tests for {shape.GetType().Name}.");
+            part = default;
+            switch (shape)
+            {
+                case SphereShape s:
+                    if (_next++ > 0) return false;
+                    part = new Part { Kind = PartKind.Point, P0 = s.Center, P1 = s.Center, Radius = s.Radius, Bounds = s.Bounds };
+                    return true;
+                case CapsuleShape c:
+                    if (_next++ > 0) return false;
+                    part = new Part { Kind = PartKind.Segment, P0 = c.PointA, P1 = c.PointB, Radius = c.Radius, Bounds = c.Bounds };
+                    return true;
+                case BoxShape b:
+                    if (_next++ > 0) return false;
+                    part = new Part { Kind = PartKind.Box, Box = b, Bounds = b.Bounds };
+                    return true;
+                case PlaneShape p:
+                    if (_next++ > 0) return false;
+                    part = new Part { Kind = PartKind.HalfSpace, Plane = p, Bounds = p.Bounds };
+                    return true;
+                case MeshShape m:
+                    while (_next < m.TriangleCount)
+                    {
+                        Triangle t = m.GetTriangle(_next++);
+                        Bounds3 bounds = t.Bounds;
+                        if (!bounds.Intersects(near)) continue;
+                        part = new Part { Kind = PartKind.Triangle, Tri = t, Bounds = bounds };
+                        return true;
+                    }
+                    return false;
+                default:
+                    throw new NotSupportedException($"No overlap tests for {shape.GetType().Name}.");
+            }
         }
     }
 

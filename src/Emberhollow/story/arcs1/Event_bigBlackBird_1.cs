@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberhollow.Events;
-using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 
@@ -20,119 +19,56 @@ public sealed class Event_bigBlackBird_1 : StoryScript
     public const int SurpriseEmotion = 1;
     private static readonly Quaternion BirdTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 270f * MathF.PI / 180f);
 
-    public Player_play? player;
-    public List<SceneObject?> objList = new();
-    public readonly StoryCameraGlide camera = new();
+    protected override StorySettings Configure() => new() { Camera = CameraForm.ChainedFlat, HandBackTo = HandBackPoint.Running };
 
-    protected override void OnStart()
-    {
-        FindField();
-        player = playerObj?.GetBehaviour<Player_play>();
-        fileName = "event_bigBlackBird_1_" + (dataSet?.language ?? "cn");
-        if (!LoadDialogue()) return;
-        SetEnvironment();
-        ShowEvent();
-    }
-
-    private void SetEnvironment()
+    /// <summary>objList: 0 the great bird (the running point's actor), 1 Black Bean once he lies there.</summary>
+    protected override void SetEnvironment()
     {
         objList.Clear();
-        objList.Add(RunningPoint?.GetBehaviour<FieldEvent>()?.obj);
-        camera.mainCamera = Find("mainCamera");
+        objList.Add(RunningPoint?.obj);
     }
 
-    private SceneObject? RunningPoint => playCenter?.nowEventPoint is { IsAlive: true } p ? p : null;
+    private SceneObject SmallBird => Actor(1);
 
-    private SceneObject? BirdCopy => objList.Count > 1 ? objList[1] : null;
-
-    protected override void OnUpdate()
+    protected override void DeclareSteps(StepTable steps)
     {
-        base.OnUpdate();
-        if (camera.Step(Time.DeltaTime)) DoEvent();
-    }
-
-    public override void DoEvent()
-    {
-        switch (nowSpecialEventNum)
-        {
-            case 0: TheBeatenBird(); break;
-            case 1: TheBirdGetsUp(); break;
-            case 2: TheBirdJoins(); break;
-        }
-    }
-
-    private void TheBeatenBird()
-    {
-        switch (subStep)
-        {
-            case 0:
+        // The flash; behind it the great bird becomes the small one, beaten.
+        steps[0] =
+        [
+            new(() =>
+            {
                 dataSet?.PlayBGMSound(FlashMusic);
-                playCenter?.WhiteScreenEffect(0.01f, 0.04f, 2f);
-                subStep = 1;
-                CallLater(nameof(DoEvent), 2.5f);
-                break;
-            case 1:
-                var point = RunningPoint;
-                if (objList.Count > 0 && !objList[0].IsNull()) Destroy(objList[0]!);
-                var at = point?.Transform.Position ?? Vector3.Zero;
-                var bird = Instantiate(BirdTemplate, at, BirdTurn);
+                WhiteFlash(0.01f, 0.04f, 2f);
+            }, Then.After(2.5f)),
+            new(() =>
+            {
+                if (objList.Count > 0) Destroy(objList[0]);
+                var at = RunningPoint?.Transform.Position ?? Vector3.Zero;
+                var bird = Spawn(BirdTemplate, at, BirdTurn);
                 objList.Add(bird);
-                if (bird is not null) ActorAnimation.Play(bird, "lose");
-                NextLine();
-                break;
-        }
-    }
-
-    private void TheBirdGetsUp()
-    {
-        switch (subStep)
-        {
-            case 0:
-                subStep = 1;
-                if (BirdCopy is { } bird && playerObj is { } avatar) camera.ToTargetFlat(bird, avatar);
-                else DoEvent();
-                break;
-            case 1:
-                subStep = 2;
-                CallLater(nameof(DoEvent), 2f);
-                break;
-            case 2:
-                if (BirdCopy is { } b) playCenter?.ShowEmotionPop(b, SurpriseEmotion);
-                subStep = 3;
-                CallLater(nameof(DoEvent), 2f);
-                break;
-            case 3:
-                if (BirdCopy is { } b2) ActorAnimation.Play(b2, "idle", 0.2f);
-                NextLine();
-                break;
-        }
-    }
-
-    private void TheBirdJoins()
-    {
-        switch (subStep)
-        {
-            case 0:
-                subStep = 1;
-                if (playerObj is { } avatar) camera.ToPlayer(avatar);
-                else DoEvent();
-                break;
-            case 1:
-                subStep = 2;
+                ActorAnimation.Play(bird, "lose");
+            }, Then.NextLine),
+        ];
+        // The camera goes to him, he is surprised, and he gets up.
+        steps[1] =
+        [
+            new(() => CameraToTarget(SmallBird), Then.Camera),
+            new(() => { }, Then.After(2f)),
+            new(() => playCenter?.ShowEmotionPop(SmallBird, SurpriseEmotion), Then.After(2f)),
+            new(() => ActorAnimation.Play(SmallBird, "idle", 0.2f), Then.NextLine),
+        ];
+        // Back to her: he joins as her companion and the point goes on.
+        steps[2] =
+        [
+            new(CameraToPlayer, Then.Camera),
+            new(() =>
+            {
                 dataSet?.PlayBGMSound(JoinMusic);
                 if (dataSet is not null) dataSet.birding = true;
                 player?.SetBird();
                 playCenter?.ShowInfoPopWindow(JoinInfoText);
-                if (BirdCopy is { } bird) Destroy(bird);
-                RunningPoint?.GetBehaviour<FieldEvent>()?.DoNextEvent();
-                break;
-        }
-    }
-
-    private void NextLine()
-    {
-        subStep = 0;
-        eventStep++;
-        ShowEvent();
+                Destroy(SmallBird);
+            }, Then.PointGoesOn),
+        ];
     }
 }

@@ -4,6 +4,7 @@ using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Story;
 
@@ -65,15 +66,15 @@ public sealed class EndingPlan : Behaviour
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         if (Screen.Width / (float)Screen.Height < 1.4f) Transform.LocalScale *= 0.8f;
         float heightRatio = Screen.Height / 400f;
-        foreach (string panel in new[] { "TextPanel", "CenterPanel", "CenterPanel2" }) FieldParts.ScaleBy(Find(panel), heightRatio);
+        foreach (string panel in new[] { "TextPanel", "CenterPanel", "CenterPanel2" }) InterfaceParts.ScaleBy(Find(panel), heightRatio);
 
         startButton = Find("button_start");
         continueButton = Find("button_continue");
         HideButton(startButton);
         HideButton(continueButton);
 
-        FieldParts.ScaleBy(Find("RogoPlan"), Screen.Height / 392f);
-        rogo = FieldParts.Group(Find("rogo"));
+        InterfaceParts.ScaleBy(Find("RogoPlan"), Screen.Height / 392f);
+        rogo = InterfaceParts.Group(Find("rogo"));
         endingName = "";
 
         State?.StopSound();
@@ -97,9 +98,9 @@ public sealed class EndingPlan : Behaviour
         if (runaSub) endingName = EndingChoice.RunaName;
         LoadText();
 
-        FieldParts.ScaleBy(Find("RightUpPanel/Panel"), Screen.Width / 394);
+        InterfaceParts.ScaleBy(Find("RightUpPanel/Panel"), Screen.Width / 394);
         paperText = InterfaceParts.Label(Find("mainText"));
-        groupText = FieldParts.Group(Find("CenterPanel"));
+        groupText = InterfaceParts.Group(Find("CenterPanel"));
         if (groupText is not null) groupText.Alpha = 0f;
         if (picture is not null) picture.Color = new Color4(1, 1, 1, 0);
 
@@ -112,8 +113,8 @@ public sealed class EndingPlan : Behaviour
 
     private static void HideButton(SceneObject? button)
     {
-        if (FieldParts.Group(button) is { } group) group.Alpha = 0f;
-        FieldParts.SetInteractable(button, false);
+        if (InterfaceParts.Group(button) is { } group) group.Alpha = 0f;
+        InterfaceParts.SetInteractable(button, false);
     }
 
     private void ApplyChoice(DataSet state)
@@ -233,12 +234,12 @@ public sealed class EndingPlan : Behaviour
             State?.PlaySound("clicked_2");
             if (name == talkingName)
             {
-                FieldParts.Replay(nowTalkWindow.FindChild("Image"), "talkWindow_illust_pop");
-                FieldParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
+                InterfaceParts.Replay(nowTalkWindow.FindChild("Image"), "talkWindow_illust_pop");
+                InterfaceParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
             }
             else
             {
-                FieldParts.CloseTalk(nowTalkWindow);
+                InterfaceParts.CloseTalk(nowTalkWindow);
                 nowTalkWindow = null;
             }
         }
@@ -257,9 +258,9 @@ public sealed class EndingPlan : Behaviour
         var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, mother);
         if (window is null) return null;
         float s = multiRatio;
-        FieldParts.ScaleBy(window, s);
+        InterfaceParts.ScaleBy(window, s);
         float h = window.RectTransform?.SizeDelta.Y ?? 0f;
-        FieldParts.SetAnchored(window, new Vector2(0, s * h / 2 - Screen.Height / 2));
+        InterfaceParts.SetAnchored(window, new Vector2(0, s * h / 2 - Screen.Height / 2));
         return window;
     }
 
@@ -267,7 +268,7 @@ public sealed class EndingPlan : Behaviour
     {
         if (nowTalkWindow.IsNull()) return;
         State?.PlaySound("clicked_2");
-        FieldParts.CloseTalk(nowTalkWindow!);
+        InterfaceParts.CloseTalk(nowTalkWindow!);
         nowTalkWindow = null;
     }
 
@@ -287,8 +288,8 @@ public sealed class EndingPlan : Behaviour
 
     private static void ShowButton(SceneObject? button)
     {
-        if (FieldParts.Group(button) is { } group) group.Alpha = 1f;
-        FieldParts.SetInteractable(button, true);
+        if (InterfaceParts.Group(button) is { } group) group.Alpha = 1f;
+        InterfaceParts.SetInteractable(button, true);
     }
 
     protected override void OnFixedStep()
@@ -331,7 +332,7 @@ public sealed class EndingPlan : Behaviour
         else imageOn = true;
     }
 
-    private Image? RunaPicture => runaPlan.IsNull() ? null : FieldParts.Image(runaPlan);
+    private Image? RunaPicture => runaPlan.IsNull() ? null : InterfaceParts.Image(runaPlan);
 
     private void FadeInLogo(float dt)
     {

@@ -4,6 +4,7 @@ using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
+using Emberhollow.UI;
 
 namespace Emberhollow.Story;
 
@@ -43,8 +44,8 @@ public sealed class ProloguePlan : Behaviour
         roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
         dataSet = DataSet.Of(World);
         float heightRatio = Screen.Height / 400f;
-        FieldParts.ScaleBy(Find("TextPanel"), heightRatio);
-        FieldParts.ScaleBy(Find("CenterPanel"), heightRatio);
+        InterfaceParts.ScaleBy(Find("TextPanel"), heightRatio);
+        InterfaceParts.ScaleBy(Find("CenterPanel"), heightRatio);
 
         startButton = Find("button_start");
         if (startButton is not null)
@@ -56,9 +57,9 @@ public sealed class ProloguePlan : Behaviour
         textAsset = Resources.LoadText(TextFolder + (dataSet?.language ?? "cn")) ?? throw new GameDataException(TextFolder + " is missing");
         (prologueText, prologueTime) = FrameSceneText.Columns(textAsset);
 
-        FieldParts.ScaleBy(Find("RightUpPanel/Panel"), Screen.Width / 394);
+        InterfaceParts.ScaleBy(Find("RightUpPanel/Panel"), Screen.Width / 394);
         paperText = InterfaceParts.Label(Find("mainText"));
-        groupText = FieldParts.Group(Find("CenterPanel"));
+        groupText = InterfaceParts.Group(Find("CenterPanel"));
         mainImage = Find("eventImagePlan");
 
         dataSet?.StopSound();
@@ -66,7 +67,7 @@ public sealed class ProloguePlan : Behaviour
         CallLater(nameof(ImageUpOK), 1f);
         ShowText();
 
-        if (dataSet is { pellow: true }) FieldParts.SetText(Find("button_skip/Text"), "跳过");
+        if (dataSet is { pellow: true }) InterfaceParts.SetText(Find("button_skip/Text"), "跳过");
     }
 
     public void ImageUpOK() => imageUp = true;

@@ -1,7 +1,8 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.State;
 
-namespace Emberhollow.State;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// Presses the button on its object when the back key goes down, but only when the button is what

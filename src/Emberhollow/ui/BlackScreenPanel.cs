@@ -1,7 +1,8 @@
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// The full-screen fade of every scene change. Darkening, it gains 0.03 of opacity a frame and at full
@@ -109,7 +110,7 @@ public sealed class BlackScreenPanel : Behaviour
     private void Show(float alpha)
     {
         PanelColor = new Color4(bColor, bColor, bColor, alpha);
-        FieldParts.SetColor(Object, PanelColor);
+        InterfaceParts.SetColor(Object, PanelColor);
     }
 
     private bool TentNightDue => Field is { tenting: true } && State is { } s && s.tentingPos != default;
@@ -144,7 +145,7 @@ public sealed class BlackScreenPanel : Behaviour
     public void SetFadeOutStart()
     {
         PanelColor = Color4.Black;
-        FieldParts.SetColor(Object, PanelColor);
+        InterfaceParts.SetColor(Object, PanelColor);
         blackAlpha = 1f;
         fadeOut = true;
         CallLater(nameof(SetFadeOutSwitchOn), 0.05f);

@@ -1,4 +1,4 @@
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// A speaker key of a talk line: speaker, "_" and mood ("heroin_normal"). The speaker names the name-table

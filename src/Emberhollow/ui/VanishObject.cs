@@ -1,7 +1,8 @@
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// Removes a window (or any object) at the end of its close animation, or after a fixed life time.
@@ -48,7 +49,7 @@ public sealed class VanishObject : Behaviour
     }
 
     [Message]
-    public void PlayNormalAnimation_Panel() => FieldParts.Animator(Object)?.Play("panelAnimation_basic_normal");
+    public void PlayNormalAnimation_Panel() => InterfaceParts.Animator(Object)?.Play("panelAnimation_basic_normal");
 
     // A window destroyed mid-animation (its scene part removed, a parent closed) must not leave every
     // button of the game dead.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Emberhollow.Home;
 using Emberhollow.Platform;
+using Emberhollow.State;
 
-namespace Emberhollow.State;
+namespace Emberhollow.UI;
 
 /// <summary>Switches the parent's button off when its own label shows a given text (an empty slot, a sold-out entry).</summary>
 public sealed class CheckButton : Behaviour

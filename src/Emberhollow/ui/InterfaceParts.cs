@@ -4,15 +4,44 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
-/// How the field reaches the parts of its windows: texts, pictures, buttons, groups and animators,
-/// each found on an object that may be missing (a template without that part is left as it is).
+/// How game code reaches the parts of the interface it touches: texts, pictures, buttons, text fields,
+/// groups and animators, each found on an object that may be missing (a template without that part is
+/// left as it is). The engine's canvas elements answer, and so do the small stand-ins that tests and
+/// placeholder scenes use.
 /// </summary>
-public static class FieldParts
+public static class InterfaceParts
 {
-    public static Label? Label(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<Label>();
+    /// <summary>The engine's own text element (for its measures, colour and rich text).</summary>
+    public static Label? CanvasLabel(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<Label>();
+
+    /// <summary>A text element through the game's text contract.</summary>
+    public static ITextLabel? Label(SceneObject? o)
+    {
+        if (o.IsNull()) return null;
+        if (o!.GetBehaviour<ITextLabel>() is { } own) return own;
+        return o.GetBehaviour<Label>() is { } label ? new CanvasLabelText(label) : null;
+    }
+
+    public static IClickComponent? Click(SceneObject? o)
+    {
+        if (o.IsNull()) return null;
+        if (o!.GetBehaviour<IClickComponent>() is { } own) return own;
+        return o.GetBehaviour<Button>() is { } button ? new CanvasButtonClick(button) : null;
+    }
+
+    public static IInputText? Input(SceneObject? o)
+    {
+        if (o.IsNull()) return null;
+        if (o!.GetBehaviour<IInputText>() is { } own) return own;
+        return o.GetBehaviour<InputField>() is { } field ? new CanvasInputText(field) : null;
+    }
+
+    /// <summary>Every interface element under a screen point, topmost first; none without a canvas.</summary>
+    public static IReadOnlyList<SceneObject> ElementsAt(World world, Vector2 screenPoint) =>
+        world.GetSystem<CanvasSystem>()?.ElementsAt(screenPoint) ?? (IReadOnlyList<SceneObject>)Array.Empty<SceneObject>();
 
     public static void SetText(SceneObject? o, string text)
     {
@@ -25,32 +54,33 @@ public static class FieldParts
         o.IsNull() ? "" : o!.GetBehaviour<Label>()?.Text ?? o.GetBehaviour<ITextLabel>()?.Text ?? "";
 
     /// <summary>The width the text needs on one line, in layout units.</summary>
-    public static float PreferredWidth(SceneObject? o) => Label(o)?.PreferredWidth ?? 0f;
+    public static float PreferredWidth(SceneObject? o) => CanvasLabel(o)?.PreferredWidth ?? 0f;
 
     public static void SetWrap(SceneObject? o, bool wrap)
     {
-        if (Label(o) is { } label) label.HorizontalOverflow = wrap ? HorizontalOverflow.Wrap : HorizontalOverflow.Overflow;
+        if (CanvasLabel(o) is { } label) label.HorizontalOverflow = wrap ? HorizontalOverflow.Wrap : HorizontalOverflow.Overflow;
     }
 
-    public static IClickComponent? Click(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<IClickComponent>();
+    /// <summary>A click component of the game's own (a stand-in); the engine's button is reached directly.</summary>
+    private static IClickComponent? OwnClick(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<IClickComponent>();
 
     /// <summary>Greys a button and blocks its presses (or frees it again).</summary>
     public static void SetInteractable(SceneObject? o, bool interactable)
     {
         if (o.IsNull()) return;
         if (o!.GetBehaviour<Selectable>() is { } s) s.Interactable = interactable;
-        if (Click(o) is { } click) click.Interactable = interactable;
+        if (OwnClick(o) is { } click) click.Interactable = interactable;
     }
 
     public static bool Interactable(SceneObject? o) =>
-        !o.IsNull() && (o!.GetBehaviour<Selectable>()?.Interactable ?? Click(o)?.Interactable ?? false);
+        !o.IsNull() && (o!.GetBehaviour<Selectable>()?.Interactable ?? OwnClick(o)?.Interactable ?? false);
 
     /// <summary>Switches a button's click on or off without greying it.</summary>
     public static void SetClickEnabled(SceneObject? o, bool on)
     {
         if (o.IsNull()) return;
         if (o!.GetBehaviour<Button>() is { } b) b.Enabled = on;
-        if (Click(o) is { } click) click.Enabled = on;
+        if (OwnClick(o) is { } click) click.Enabled = on;
     }
 
     public static void SetColor(SceneObject? o, Color4 color)

@@ -1,6 +1,6 @@
 using Emberhollow.Platform;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// Fills a talk window with one line: with a portrait the name and line go beside the picture; a
@@ -10,7 +10,7 @@ public static class TalkWindowFill
 {
     public static void Fill(SceneObject window, ResourceStore resources, string msg, string image, string name)
     {
-        var picture = FieldParts.Image(window.FindChild("Image"));
+        var picture = InterfaceParts.Image(window.FindChild("Image"));
         string path = "Illust/" + image;
         bool withPortrait = !PortraitKey.IsNone(image) && resources.HasSprite(path);
         if (picture is not null)
@@ -18,9 +18,9 @@ public static class TalkWindowFill
             picture.Color = withPortrait ? Color4.White : Color4.Clear;
             if (withPortrait) picture.Sprite = resources.LoadSprite(path);
         }
-        FieldParts.SetText(window.FindChild("talkWindow/nameText"), withPortrait ? name : "");
-        FieldParts.SetText(window.FindChild("talkWindow/talkText"), withPortrait ? msg : "");
-        FieldParts.SetText(window.FindChild("talkWindow/nameText_2"), withPortrait ? "" : name);
-        FieldParts.SetText(window.FindChild("talkWindow/talkText_2"), withPortrait ? "" : msg);
+        InterfaceParts.SetText(window.FindChild("talkWindow/nameText"), withPortrait ? name : "");
+        InterfaceParts.SetText(window.FindChild("talkWindow/talkText"), withPortrait ? msg : "");
+        InterfaceParts.SetText(window.FindChild("talkWindow/nameText_2"), withPortrait ? "" : name);
+        InterfaceParts.SetText(window.FindChild("talkWindow/talkText_2"), withPortrait ? "" : msg);
     }
 }

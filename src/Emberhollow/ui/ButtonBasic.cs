@@ -1,6 +1,7 @@
 using Emberhollow.Platform;
+using Emberhollow.State;
 
-namespace Emberhollow.State;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// The one button behaviour of every window: a press reports to the guide script, sends the

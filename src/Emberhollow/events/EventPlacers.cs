@@ -1,9 +1,9 @@
-using Emberhollow.Events;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 // The behaviours a field scene puts where something can happen. Each decides when the scene starts
 // whether an event point exists on its object and which row it runs; a waiting spot polls its switch.

@@ -1,6 +1,7 @@
+using Emberhollow.Field;
 using Emberhollow.Platform;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// The yes/no window of both scenes. Yes sends the asker's method name to the asker; no closes the
@@ -61,5 +62,5 @@ public sealed class QuestionPanel : Behaviour
         CloseSelf();
     }
 
-    private void CloseSelf() => FieldParts.PlayClose(Object.FindChild(Object.Name + "_sub"), PlayCenter.CloseState, Object);
+    private void CloseSelf() => InterfaceParts.PlayClose(Object.FindChild(Object.Name + "_sub"), PlayCenter.CloseState, Object);
 }

@@ -1,0 +1,47 @@
+using Emberhollow.Field;
+using Emberhollow.Home;
+using Emberhollow.Platform.Headless;
+using Emberhollow.Tests.Field;
+using Emberhollow.Tests.Home;
+using Xunit;
+
+namespace Emberhollow.Tests.Frame;
+
+/// <summary>
+/// A steady frame makes no garbage: once a scene has settled, its frames reuse every list of the step, the
+/// systems and the trigger test. Allocation counts do not vary from run to run, so this is a plain test;
+/// the periodic autosave (a real write) is moved out of the measured frames.
+/// </summary>
+public sealed class SteadyFrameAllocationTests
+{
+    private const int Frames = 120;
+
+    /// <summary>Under 1 KB for all the measured frames together: a few bytes a frame already fail.</summary>
+    private const long Allowed = 1024;
+
+    public static TheoryData<string> Scenes => new() { "Field_forest_1", "Room" };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_settled_scene_allocates_nothing_a_frame(string scene)
+    {
+        var host = Settled(scene);
+        host.AssertNoErrors();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(Frames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.AssertNoErrors();
+        Assert.True(allocated < Allowed, $"{scene}: {allocated} bytes in {Frames} steady frames ({allocated / Frames} a frame)");
+    }
+
+    private static HeadlessHost Settled(string scene)
+    {
+        var host = scene == "Room" ? HomeHosts.Enter().Host : FieldHosts.Forest();
+        host.Step(90);
+        if (host.World.FindBehaviour<PlayCenter>() is { } field) field.autoSaveTime = 1e6f;
+        if (host.World.FindBehaviour<RoomCenter>() is { } home) home.autoSaveTime = 1e6f;
+        // Every path of the frame has run once, so first-use caches are filled before the measure.
+        host.Step(30);
+        return host;
+    }
+}
