@@ -43,23 +43,25 @@ internal static class GroundShape
             for (int i = 0; i <= nx; i++)
             {
                 var p = new Vector2(-s.Size.X / 2f + s.Size.X * i / nx, -s.Size.Y / 2f + s.Size.Y * j / nz);
+                // An oval keeps every cell: points outside it are drawn in onto its rim, so the edge stays smooth.
+                if (s.Round) p = IntoOval(s.Size, p);
                 mesh.Vertex(new Vector3(p.X, 0f, p.Y), Vector3.UnitY, colour(p), p / tile);
             }
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
             {
                 int a = j * (nx + 1) + i, b = a + 1, c = a + nx + 1, d = c + 1;
-                if (s.Round && !InsideOval(s.Size, (mesh.Positions[a] + mesh.Positions[d]) / 2f)) continue;
                 mesh.Triangle(a, c, b);
                 mesh.Triangle(b, c, d);
             }
         return mesh;
     }
 
-    static bool InsideOval(Vector2 size, Vector3 p)
+    static Vector2 IntoOval(Vector2 size, Vector2 p)
     {
-        float x = p.X / (size.X / 2f), z = p.Z / (size.Y / 2f);
-        return x * x + z * z <= 1f;
+        var unit = new Vector2(p.X / (size.X / 2f), p.Y / (size.Y / 2f));
+        float length = unit.Length();
+        return length <= 1f ? p : p / length;
     }
 
     static Color4 GroundColour(PlaceShape s, Vector2 p)
