@@ -63,7 +63,8 @@ public static class WorldScene
     {
         var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
         var placement = mesh.Transform.LocalToWorld;
-        var colour = look == null ? material.Color : material.Color * look.TintFor(material);
+        // Glows and effects (unlit) keep their light after dark.
+        var colour = look == null || material.Unlit ? material.Color : material.Color * look.TintFor(material);
         if (mesh.Place != null)
             return new MeshItem(null, null, placement, colour, material.Texture?.File, mesh.Object.Layer, material.Unlit, Place: mesh.Place);
         if (mesh.Model.Length == 0)

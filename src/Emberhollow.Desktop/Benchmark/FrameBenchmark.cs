@@ -41,15 +41,14 @@ public static class FrameBenchmark
             $"engine: {engine.Mean:0.00} ms a frame (median {engine.Median:0.00}), step and drawing; {engine.Median / bare.Median:0.00} times the bare loop"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine's own work: {own.Mean:0.00} ms a frame (median {own.Median:0.00}): the step, reading the scene and the canvas draw list with text layout, no drawing"));
+        FieldReport.Write(output, FieldBenchmark.Run(window, font.Path, AssetRoot(), null));
         return 0;
     }
 
     /// <summary>The same field and texts as engine objects: the world's step, its renderer and its canvas painter.</summary>
     static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own)
     {
-        string root;
-        try { root = ResourceStore.LocateRoot(); }
-        catch (DirectoryNotFoundException) { root = AppContext.BaseDirectory; }
+        string root = AssetRoot();
         var settings = new MemorySettingsStore();
         var world = new World(new ResourceStore(root), settings, new WebClient(new NoWebHandler(), ""));
         world.Log.MinimumLevel = LogLevel.Warning;
@@ -62,6 +61,12 @@ public static class FrameBenchmark
         // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
         if (screenshot != null) EngineFrame(world, camera, desktop, window, Warmup + Measured, screenshot);
         return timing;
+    }
+
+    static string AssetRoot()
+    {
+        try { return ResourceStore.LocateRoot(); }
+        catch (DirectoryNotFoundException) { return AppContext.BaseDirectory; }
     }
 
     /// <summary>What the engine does in a frame before raylib draws: the step and everything the painters read.</summary>
