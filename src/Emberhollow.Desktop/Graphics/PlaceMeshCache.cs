@@ -41,17 +41,26 @@ public sealed class PlaceMeshCache : IDisposable
             uvs[i] = source.Uvs[i];
             colours[i] = source.Colours[i].ToRaylib();
         }
-        for (int t = 0; t + 2 < source.Triangles.Count; t += 3)
+        Orient(positions, normals, source.Triangles, indices);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Writes the triangles with the winding raylib draws as the front (counter-clockwise seen from
+    /// outside) taken from the side their vertex normals point to.
+    /// </summary>
+    public static void Orient(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, IReadOnlyList<int> triangles, Span<ushort> indices)
+    {
+        for (int t = 0; t + 2 < triangles.Count; t += 3)
         {
-            int a = source.Triangles[t], b = source.Triangles[t + 1], c = source.Triangles[t + 2];
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) < 0f) (b, c) = (c, b);
             indices[t] = (ushort)a;
             indices[t + 1] = (ushort)b;
             indices[t + 2] = (ushort)c;
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()
