@@ -21,19 +21,12 @@ public class PlaceLookTests
         return host;
     }
 
-    static SceneFrame Read(World world)
-    {
-        var frame = new SceneFrame();
-        WorldScene.Collect(world, frame);
-        return frame;
-    }
-
     [Fact]
     public void At_night_everything_takes_the_hour_once_and_glows_keep_their_light()
     {
         var host = Forest(23);
         var night = HourTint.Night(23);
-        var frame = Read(host.World);
+        var frame = WorldSceneTests.Read(host.World);
         var look = Assert.IsType<PlaceView>(frame.Look);
         var sky = PlaceLook.Of(host.World)!.SkyTop;
         Assert.Equal(sky.B * night.B, look.SkyTop.B, 3);
@@ -56,7 +49,7 @@ public class PlaceLookTests
     public void By_day_nothing_is_tinted_and_every_figure_has_one_soft_shadow_on_the_ground()
     {
         var host = Forest(12);
-        var frame = Read(host.World);
+        var frame = WorldSceneTests.Read(host.World);
         var hat = host.World.Find("player")!.FindDescendant("hat")!.GetBehaviour<MeshRenderer>()!;
         Assert.Contains(frame.Meshes, m => m.LocalToWorld == hat.Transform.LocalToWorld && m.Colour == hat.Material.Color);
 
