@@ -41,6 +41,7 @@ public static class WorldServices
         SceneValueConverters.Register(DataAssets.Reader<WalkMapDefinition>(WalkMapDefinition.Parse, "walk map"));
         SceneValueConverters.Register(DataAssets.Reader<TriangleMesh>(TriangleMesh.FromJson, "mesh"));
         SceneValueConverters.Register(RenderMaterial.FromSceneValue);
+        SceneValueConverters.Register(GeneratedShape.FromSceneValue);
         SceneValueConverters.Register(ViewRect.FromSceneValue);
         SceneValueConverters.Register(RenderTarget.FromSceneValue);
     }

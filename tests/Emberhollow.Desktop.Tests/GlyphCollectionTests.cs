@@ -40,6 +40,17 @@ public class GlyphCollectionTests
         }
     }
 
+    [Theory]
+    [InlineData(12f, 16f)]
+    [InlineData(0f, 16f)] // a missing-glyph box of no width still shows
+    public void AMissingCharacterIsAVisibleBoxWithinItsLine(float advance, float pixelSize)
+    {
+        var box = TextPainter.ReplacementBox(100f, 50f, advance, pixelSize);
+        Assert.True(box.Width >= pixelSize / 3f && box.Height > 0f);
+        Assert.True(box.Y >= 50f && box.Y + box.Height <= 50f + pixelSize);
+        if (advance > 0f) Assert.True(box.X >= 100f && box.X + box.Width <= 100f + advance);
+    }
+
     [Fact]
     public void KeepsTheLiteralAbove() => Assert.Equal(1, "龍".Length);
 }

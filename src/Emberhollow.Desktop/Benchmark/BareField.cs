@@ -12,10 +12,12 @@ namespace Emberhollow.Desktop.Benchmark;
 /// </summary>
 public sealed unsafe class BareField : IDisposable
 {
-    readonly record struct Piece(PrimitiveShape? Shape, Emberhollow.Platform.Rendering.Places.PlaceShape? Place, Matrix4x4 Model, Color Colour, Texture2D Texture, float Wave);
+    readonly record struct Piece(PrimitiveShape? Shape, Emberhollow.Platform.Rendering.Places.PlaceShape? Place, Emberhollow.Platform.Rendering.GeneratedShape? Generated,
+        Matrix4x4 Model, Color Colour, Texture2D Texture, float Wave);
 
     readonly PrimitiveMeshes meshes = new();
     readonly PlaceMeshCache places = new();
+    readonly ShapeMeshes shapes = new();
     readonly ToonShader shader = new();
     readonly CameraView camera;
     readonly SceneLighting lighting;
@@ -43,7 +45,7 @@ public sealed unsafe class BareField : IDisposable
         var eye = Handedness.Point(camera.Position);
         var pieces = frame.Meshes
             .Where(m => (camera.CullingMask & (1 << (m.Layer & 31))) != 0 && m.Colour.A > 0.001f && m.ModelFile == null)
-            .Select(m => (Item: m, Piece: new Piece(m.Shape, m.Place, Handedness.ModelMatrix(m.LocalToWorld), m.Colour.ToRaylib(),
+            .Select(m => (Item: m, Piece: new Piece(m.Shape, m.Place, m.Generated, Handedness.ModelMatrix(m.LocalToWorld), m.Colour.ToRaylib(),
                 m.TextureFile != null ? pictures.Get(m.TextureFile, 512, 512) ?? blank : blank,
                 m.Place is { Kind: Emberhollow.Platform.Rendering.Places.PlaceKind.Water } water ? water.Wave : 0f)))
             .ToList();
@@ -109,6 +111,7 @@ public sealed unsafe class BareField : IDisposable
             Raylib.DrawMesh(places.Get(place), lit, Matrix4x4.Transpose(piece.Model));
             if (piece.Wave > 0f) shader.SetWave(0f);
         }
+        else if (piece.Generated is { } generated) shapes.Draw(generated, lit, piece.Model);
         else if (piece.Shape is { } shape) meshes.Draw(shape, lit, piece.Model);
     }
 
@@ -117,6 +120,7 @@ public sealed unsafe class BareField : IDisposable
         Raylib.UnloadTexture(blob);
         shader.Dispose();
         places.Dispose();
+        shapes.Dispose();
         meshes.Dispose();
     }
 }

@@ -34,8 +34,8 @@ public sealed record CameraView(
     int TargetHeight = 256);
 
 /// <summary>
-/// A solid shape: a primitive or a model file, placed by an engine local-to-world matrix. A model's
-/// parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
+/// A solid shape: a generated shape, a primitive or a model file, placed by an engine local-to-world
+/// matrix. A model's parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
 /// </summary>
 public sealed record MeshItem(
     PrimitiveShape? Shape,
@@ -46,6 +46,7 @@ public sealed record MeshItem(
     int Layer = 0,
     bool Unlit = false,
     IReadOnlyList<Color4>? PartColours = null,
+    Emberhollow.Platform.Rendering.GeneratedShape? Generated = null,
     Emberhollow.Platform.Rendering.Places.PlaceShape? Place = null);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>

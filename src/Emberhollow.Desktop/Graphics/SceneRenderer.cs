@@ -13,6 +13,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly PictureCache pictures;
     readonly PrimitiveMeshes meshes = new();
+    readonly ShapeMeshes shapes = new();
     readonly ToonShader shader = new();
     readonly PlaceMeshCache placeMeshes = new();
     readonly ModelCache models;
@@ -188,6 +189,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             PlaceDrawing.Draw(placeMeshes, shader, place, material, model);
             DrawnMeshes++;
         }
+        else if (item.Generated is { } generated)
+        {
+            shapes.Draw(generated, material, model);
+            DrawnMeshes++;
+        }
         else if (item.Shape is { } shape)
         {
             meshes.Draw(shape, material, model);
@@ -271,5 +277,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         placeMeshes.Dispose();
         shader.Dispose();
         meshes.Dispose();
+        shapes.Dispose();
     }
 }

@@ -66,15 +66,32 @@ public sealed class TextPainter
                 {
                     int cp = rune.Value;
                     if (previous >= 0) x += Kerning(previous, cp, fontSize) * scale;
+                    float advance = Advance(font, cp, fontSize, pixelSize, scale);
                     if (cp > 32 && cp != 0x3000)
-                        Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), pixelSize, tint);
-                    x += Advance(font, cp, fontSize, pixelSize, scale);
+                    {
+                        // A character the font lacks shows as a hollow box, so a name is never silently shorter.
+                        if (face != null && !face.HasGlyph(cp))
+                            Raylib.DrawRectangleLinesEx(ReplacementBox(x, y, advance, pixelSize), Math.Max(1f, pixelSize / 14f), tint);
+                        else Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), pixelSize, tint);
+                    }
+                    x += advance;
                     previous = cp;
                 }
             }
             y += lineHeight;
         }
         return new Vector2(x, y - lineHeight);
+    }
+
+    /// <summary>
+    /// The box drawn for a missing character: inside its advance (at least a third of the text height wide,
+    /// for a font whose missing-glyph box has no width) and over the body of the line.
+    /// </summary>
+    public static Rectangle ReplacementBox(float x, float y, float advance, float pixelSize)
+    {
+        float width = Math.Max(advance * 0.8f, pixelSize / 3f);
+        float height = pixelSize * 0.7f;
+        return new Rectangle(x + Math.Max(0f, (advance - width) / 2f), y + pixelSize * 0.15f, width, height);
     }
 
     float Kerning(int left, int right, float fontSize) => face?.Kerning(left, right, fontSize) ?? 0f;

@@ -61,7 +61,9 @@ public sealed class AnimationClip(string name, float length, bool loop, IReadOnl
 /// <summary>
 /// Named clips from a data file: <c>{"clips": {"open": {"length": 0.3, "loop": false, "curves": [{"path": "",
 /// "property": "scale", "keys": [[0, 0, 0, 0], [0.3, 1, 1, 1]]}], "events": [{"time": 0.3, "method": "Close"}]}}}</c>.
-/// A clip's length defaults to its last key or event.
+/// A clip's length defaults to its last key or event. An optional <c>"rest": {"Bip001/hips/legL": {"rotation": [0, 0, 0]}}</c>
+/// names the rest pose of the parts the clips move: a clip that does not move a part named there holds it
+/// at rest, so a limb swung by one clip does not stay swung in the next.
 /// </summary>
 public sealed class ClipSet
 {
@@ -75,8 +77,34 @@ public sealed class ClipSet
     {
         using var doc = AnimationJson.Open(json);
         var root = doc.RootElement;
-        AnimationJson.OnlyKeys(root, source, "clips");
-        return new ClipSet(root.TryGetProperty("clips", out var clips) ? ReadClips(clips, source) : new Dictionary<string, AnimationClip>());
+        AnimationJson.OnlyKeys(root, source, "clips", "rest");
+        var map = root.TryGetProperty("clips", out var clips) ? ReadClips(clips, source) : new Dictionary<string, AnimationClip>();
+        if (root.TryGetProperty("rest", out var rest)) HoldAtRest(map, rest, source);
+        return new ClipSet(map);
+    }
+
+    /// <summary>Adds to each clip a still curve at the rest value for every rested part and property it does not move.</summary>
+    internal static void HoldAtRest(Dictionary<string, AnimationClip> clips, JsonElement rest, string source)
+    {
+        if (rest.ValueKind != JsonValueKind.Object) throw new FormatException($"{source}: \"rest\" is an object of part paths");
+        var still = new List<(string Path, string Property, float[] Value)>();
+        foreach (var part in rest.EnumerateObject())
+        {
+            AnimationJson.OnlyKeys(part.Value, $"{source}: rest \"{part.Name}\"", "position", "rotation", "scale");
+            foreach (var p in part.Value.EnumerateObject())
+            {
+                var v = p.Value.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+                if (v.Length != 3) throw new FormatException($"{source}: rest \"{part.Name}\" {p.Name} needs 3 values");
+                still.Add((part.Name, p.Name, v));
+            }
+        }
+        foreach (var name in clips.Keys.ToList())
+        {
+            var clip = clips[name];
+            var added = still.Where(s => !clip.Curves.Any(c => c.Path == s.Path && c.Property == s.Property))
+                .Select(s => new AnimationCurve(s.Path, s.Property, [new CurveKey(0f, s.Value)])).ToList();
+            if (added.Count > 0) clips[name] = new AnimationClip(clip.Name, clip.Length, clip.Loop, clip.Curves.Concat(added).ToList(), clip.Events);
+        }
     }
 
     internal static Dictionary<string, AnimationClip> ReadClips(JsonElement clips, string source)

@@ -30,7 +30,8 @@ public sealed record AnimatorState(string Name, AnimationClip Clip, float Speed)
 ///                   "conditions": [["jump", "if"], ["speed", "greater", 0.5]]}]}
 /// </code>
 /// A state's clip defaults to its name; a state without a clip gets an empty one of "length" seconds.
-/// "from": "any" leaves any state.
+/// "from": "any" leaves any state. A "rest" pose (as in a clip set) is held by every clip that does not move
+/// a rested part, and by states without a clip.
 /// </summary>
 public sealed class AnimatorController
 {
@@ -46,7 +47,7 @@ public sealed class AnimatorController
     {
         using var doc = AnimationJson.Open(json);
         var root = doc.RootElement;
-        AnimationJson.OnlyKeys(root, source, "clips", "clipSet", "parameters", "defaultState", "states", "transitions");
+        AnimationJson.OnlyKeys(root, source, "clips", "clipSet", "parameters", "defaultState", "states", "transitions", "rest");
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
         if (root.TryGetProperty("clipSet", out var setPath))
         {
@@ -55,6 +56,19 @@ public sealed class AnimatorController
         }
         if (root.TryGetProperty("clips", out var inline))
             foreach (var (k, v) in ClipSet.ReadClips(inline, source)) clips[k] = v;
+        JsonElement? rest = root.TryGetProperty("rest", out var r) ? r : null;
+        if (rest is { } restPose)
+        {
+            // States without a clip of their own get an empty one to hold the rest pose in.
+            foreach (var s in root.GetProperty("states").EnumerateArray())
+            {
+                string clipName = s.TryGetProperty("clip", out var sc) ? sc.GetString() ?? "" : s.GetProperty("name").GetString() ?? "";
+                if (!s.TryGetProperty("clip", out _) && !clips.ContainsKey(clipName))
+                    clips[clipName] = new AnimationClip(clipName, s.TryGetProperty("length", out var sl) ? sl.GetSingle() : 1f,
+                        s.TryGetProperty("loop", out var lp) && lp.GetBoolean(), [], []);
+            }
+            ClipSet.HoldAtRest(clips, restPose, source);
+        }
 
         var parameters = new Dictionary<string, ParameterKind>(StringComparer.Ordinal);
         if (root.TryGetProperty("parameters", out var ps))

@@ -127,14 +127,18 @@ public sealed class AnimationSystem : EngineSystem
         foreach (var a in World.BehavioursOf<Animator>())
         {
             if (!a.IsActiveAndEnabled) continue;
+            var outer = World.EnterRunning(a);
             try { a.Advance(a.UnscaledTime ? real : scaled); }
             catch (Exception e) { World.ReportFault(a, "animation", e); }
+            finally { World.LeaveRunning(outer); }
         }
         foreach (var p in World.BehavioursOf<ClipPlayer>())
         {
             if (!p.IsActiveAndEnabled) continue;
+            var outer = World.EnterRunning(p);
             try { p.Advance(p.UnscaledTime ? real : scaled); }
             catch (Exception e) { World.ReportFault(p, "animation", e); }
+            finally { World.LeaveRunning(outer); }
         }
     }
 }

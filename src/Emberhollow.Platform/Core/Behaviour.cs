@@ -19,6 +19,9 @@ public abstract class Behaviour
     internal long Order;
 
     public SceneObject Object => _object ?? throw new InvalidOperationException("behaviour is not attached");
+
+    /// <summary>Whether the behaviour sits on an object yet.</summary>
+    public bool IsAttached => _object != null;
     public Transform Transform => Object.Transform;
     public RectTransform? RectTransform => Object.RectTransform;
     public World World => Object.World;

@@ -47,8 +47,10 @@ public sealed class MessageDispatcher
             }
             any = true;
             var args = BuildArguments(chosen, argument);
+            var outer = _world.EnterRunning(b);
             try { chosen.Invoke(b, args); }
             catch (Exception e) { _world.ReportFault(b, "message " + method, e); }
+            finally { _world.LeaveRunning(outer); }
         }
         if (!named)
         {

@@ -113,8 +113,10 @@ public sealed class Scheduler
         {
             if (!c.Target.IsAlive) continue;
             var m = MessageDispatcher.OwnMethod(c.Target.GetType(), c.Method)!;
+            var outer = _world.EnterRunning(c.Target);
             try { m.Invoke(c.Target, null); }
             catch (Exception e) { _world.ReportFault(c.Target, "delayed call " + c.Method, e); }
+            finally { _world.LeaveRunning(outer); }
         }
         _due.Clear();
         _calls.RemoveAll(static c => !c.Target.IsAlive);
@@ -136,6 +138,7 @@ public sealed class Scheduler
         {
             var top = r.Stack.Peek();
             bool moved;
+            var outer = _world.EnterRunning(r.Owner);
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -143,6 +146,7 @@ public sealed class Scheduler
                 r.IsRunning = false;
                 return false;
             }
+            finally { _world.LeaveRunning(outer); }
             if (!r.IsRunning || !r.Owner.IsAlive) return false;
             if (!moved) { r.Stack.Pop(); continue; }
             switch (top.Current)

@@ -329,6 +329,16 @@ public sealed class World
     /// <summary>The behaviour whose code the frame is running (the sender of the messages it sends).</summary>
     public Behaviour? RunningBehaviour { get; private set; }
 
+    /// <summary>Marks a behaviour's code as running; returns the one it interrupts, for <see cref="LeaveRunning"/>.</summary>
+    internal Behaviour? EnterRunning(Behaviour b)
+    {
+        var outer = RunningBehaviour;
+        RunningBehaviour = b;
+        return outer;
+    }
+
+    internal void LeaveRunning(Behaviour? outer) => RunningBehaviour = outer;
+
     /// <summary>Runs game code, catching and logging its faults so that the frame goes on.</summary>
     public bool Guard(Behaviour b, string call, Action action)
     {

@@ -145,6 +145,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var b = behaviours[i];
             if (!b.IsActiveAndEnabled) continue;
+            var outer = World.EnterRunning(b);
             try
             {
                 switch (call)
@@ -158,6 +159,7 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 World.ReportFault(b, call switch { TriggerCall.Enter => "trigger enter", TriggerCall.Stay => "trigger stay", _ => "trigger exit" }, e);
             }
+            finally { World.LeaveRunning(outer); }
         }
     }
 

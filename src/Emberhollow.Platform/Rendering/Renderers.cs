@@ -5,7 +5,8 @@ namespace Emberhollow.Platform.Rendering;
 public enum PrimitiveKind { None, Box, Sphere, Cylinder, Cone, Capsule, Plane, Quad }
 
 /// <summary>
-/// A shape drawn at its object: a built-in primitive (unit size, scaled by the object) or a model file by
+/// A shape drawn at its object: a built-in primitive (unit size, scaled by the object), a smooth shape
+/// generated from its description (<see cref="Shape"/>, drawn instead of the primitive) or a model file by
 /// resource path, in one or more materials (a model's parts). A material may be shared with the scene's
 /// other renderers; <see cref="OwnMaterial"/> gives this renderer a copy of its own to tint.
 /// </summary>
@@ -18,6 +19,26 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>A generated shape of the place kit, drawn instead of the primitive when set.</summary>
     public Places.PlaceShape? Place { get; set; }
+
+    /// <summary>A generated smooth shape (lathe, extrusion, rounded box, fine sphere or capsule), drawn instead of the primitive.</summary>
+    public GeneratedShape? Shape { get; set; }
+
+    /// <summary>While set, the first material's picture <c>From</c> is drawn as <c>To</c> (a blink); the material stays as it is.</summary>
+    public (SpriteAsset From, SpriteAsset To)? PictureSwap { get; private set; }
+
+    public void SwapPicture(SpriteAsset from, SpriteAsset to) => PictureSwap = (from, to);
+
+    public void EndPictureSwap() => PictureSwap = null;
+
+    /// <summary>The picture drawn for the first material now: its own, or the swapped one while a swap matches it.</summary>
+    public SpriteAsset? ShownTexture
+    {
+        get
+        {
+            var texture = Materials.Count > 0 ? Materials[0].Texture : null;
+            return PictureSwap is { } swap && texture != null && texture.Path == swap.From.Path ? swap.To : texture;
+        }
+    }
     public List<RenderMaterial> Materials { get; set; } = [new()];
 
     /// <summary>The first material.</summary>

@@ -14,19 +14,19 @@ public sealed partial class FieldEvent
     private void AddActorWords(Dictionary<string, Action<string[]>> words)
     {
         // Story scripts.
-        words["addComponent"] = a => AddComponentWord(a[1], a.Length > 2 ? a[2] : "");
+        words["addComponent"] = a => AddComponentWord(Arg(a, 1), a.Length > 2 ? a[2] : "");
         // Avatar and actor.
         words["runToTarget"] = _ => RunToTarget();
-        words["agentMove"] = a => { if (Find(a[1]) is { } to) player?.agent?.SetDestination(to.Transform.Position); Next(); };
-        words["lookLock"] = a => { SetLookLock(a[1] == "true"); Next(); };
+        words["agentMove"] = a => { if (Find(Arg(a, 1)) is { } to) player?.agent?.SetDestination(to.Transform.Position); Next(); };
+        words["lookLock"] = a => { SetLookLock(Arg(a, 1) == "true"); Next(); };
         words["lookPlayer"] = _ => { LookPlayer(); Next(); };
-        words["animation"] = a => { player?.Animate(a[1], 0.5f); Next(); };
+        words["animation"] = a => { player?.Animate(Arg(a, 1), 0.5f); Next(); };
         words["animationSpeed"] = a => { if (player?.animator is { } anim) anim.Speed = Float(a, 1); Next(); };
-        words["animate"] = a => { AnimateObject(a[1] == "nowObj" ? Object : Find(a[1]), a[2]); Next(); };
-        words["destroyTarget"] = a => { Destroy(Find(a[1])); Next(); };
+        words["animate"] = a => { AnimateObject(Arg(a, 1) == "nowObj" ? Object : Find(Arg(a, 1)), Arg(a, 2)); Next(); };
+        words["destroyTarget"] = a => { Destroy(Find(Arg(a, 1))); Next(); };
         // Camera: each waits for the glide's arrival.
         words["cameraToTarget"] = _ => CameraToTarget();
-        words["cameraToObj"] = a => CameraToObj(Find(a[1]));
+        words["cameraToObj"] = a => CameraToObj(Need(Arg(a, 1)));
         words["cameraToPlayer"] = _ => CameraToPlayer();
         // Fights and spells: the battle runs them.
         words["battle"] = _ => StartBattle();
@@ -67,7 +67,7 @@ public sealed partial class FieldEvent
         if (playCenter is not null) playCenter.skipOK = true;
         if (className == GolemFlightScript && State is { } s) s.mapPoint = argument;
         if (className == StoryScripts.TalkOnlyWord) StoryScripts.RunTalkOnly(Object, argument);
-        else CheckAddComponent(className);
+        else if (StoryScripts.Attach(Object, className) is null) throw new CommandFault($"there is no story script \"{className}\"");
     }
 
     /// <summary>Attaches the story script of that class name to the point; other names attach nothing.</summary>

@@ -23,6 +23,9 @@ public sealed partial class FieldEvent
 
     private Dictionary<string, Action<string[]>> Words => _words ??= BuildWords();
 
+    /// <summary>The command words a list may use (the content checks read them).</summary>
+    public static IReadOnlyCollection<string> CommandWords => new FieldEvent().Words.Keys;
+
     private Dictionary<string, Action<string[]>> BuildWords()
     {
         var words = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal)
@@ -36,7 +39,7 @@ public sealed partial class FieldEvent
             ["fameInfo"] = FameInfo,
             ["paperText"] = a => OpenPaperText(Int(a, 1)),
             ["closeWindow"] = _ => { paperTextAnimation = false; playCenter?.CloseWindow(); },
-            ["question"] = a => playCenter?.CreateQuestionPanel(Object, a[1], Int(a, 2), Int(a, 3)),
+            ["question"] = a => playCenter?.CreateQuestionPanel(Object, Arg(a, 1), Int(a, 2), Int(a, 3)),
             ["question_battle"] = _ => AskForBattle(),
             ["createMerchantPopPanel"] = a => OpenMerchant(Int(a, 1)),
             ["get"] = _ => playCenter?.ShowGetItemWindow(rewardType, rewardNum),
@@ -49,18 +52,18 @@ public sealed partial class FieldEvent
             ["checkSkipSwitch"] = a => { if (State?.IsSwitchOn(Int(a, 1)) ?? false) step += Int(a, 2); Next(); },
             ["addWorldTime"] = a => { State?.AddWorldTime(Int(a, 1)); Next(); },
             ["merchantTime"] = a => { SetMerchantTime(Int(a, 1), Int(a, 2)); Next(); },
-            ["addHistory"] = a => { AddHistory(a[1]); Next(); },
+            ["addHistory"] = a => { AddHistory(Arg(a, 1)); Next(); },
             ["setWorolEventStep"] = a => { SetGuideStep(Int(a, 1)); Next(); },
             ["plusBattleCount"] = _ => { PlusBattleCount(); Next(); },
             ["checkBattleTimes"] = a => CheckBattleTimes(Int(a, 1)),
             // Sound and interface.
-            ["sound"] = a => { State?.PlaySound(a[1]); Next(); },
-            ["bgm"] = a => { State?.PlayBGMSound(a[1]); Next(); },
-            ["musicConstant"] = a => { SetMusicConstant(a[1]); Next(); },
+            ["sound"] = a => { State?.PlaySound(Arg(a, 1)); Next(); },
+            ["bgm"] = a => { State?.PlayBGMSound(Arg(a, 1)); Next(); },
+            ["musicConstant"] = a => { SetMusicConstant(Arg(a, 1)); Next(); },
             ["stopUI"] = _ => { playCenter?.StopUI(); Next(); },
-            ["checkWarpGate"] = _ => { playCenter?.Object.SendMessage("CreateWarpGateList"); Next(); },
+            ["checkWarpGate"] = _ => { playCenter?.Object.SendMessage(nameof(PlayCenter.CreateWarpGateList)); Next(); },
             ["setStick"] = _ => { SetStick(); Next(); },
-            ["SendMessage"] = a => { Find(a[1])?.SendMessage(a[2]); Next(); },
+            ["SendMessage"] = a => { Find(Arg(a, 1))?.SendMessage(Arg(a, 2)); Next(); },
             ["wait"] = a => After(Float(a, 1)),
         };
         AddActorWords(words);
@@ -87,9 +90,32 @@ public sealed partial class FieldEvent
             if (playCenter is not null) playCenter.movingCheck = false;
         }
         if (FieldBattle) return;
-        if (Words.TryGetValue(item[0], out var run)) run(item);
-        else Log.Warning($"event {eventNum} has an unknown command \"{item[0]}\"; the point waits");
+        try
+        {
+            if (!Words.TryGetValue(item[0], out var run))
+                throw new CommandFault(item[0].Length == 0 ? "an empty command" : "an unknown command word");
+            run(item);
+        }
+        catch (Exception e)
+        {
+            // A row that cannot run must not hold the field: the point ends as after "end".
+            EndAfterFault(eNum, e is CommandFault ? e.Message : e.GetType().Name + ": " + e.Message);
+        }
     }
+
+    /// <summary>Set once a fault has ended the event, so a fault while ending cannot start another end.</summary>
+    private bool _faultEnded;
+
+    private void EndAfterFault(int eNum, string reason)
+    {
+        Log.Error($"event {eventNum}, command {eNum} \"{myEvent[eNum]}\" on {Object.Path}: {reason}; the event ends");
+        if (_faultEnded) return;
+        _faultEnded = true;
+        EndEvent();
+    }
+
+    /// <summary>A fault of the command list's data: a word, an argument, an object or a class it names.</summary>
+    private sealed class CommandFault(string message) : Exception(message);
 
     /// <summary>The next item, unless the battle's command window is open.</summary>
     [Message]
@@ -123,9 +149,20 @@ public sealed partial class FieldEvent
 
     private void WaitForTap() => CallLater(nameof(ReleaseTouch), TapDelay);
 
-    private static int Int(string[] a, int i) => int.Parse(a[i], CultureInfo.InvariantCulture);
+    /// <summary>Argument i of an item; a missing one is a fault of the row.</summary>
+    private static string Arg(string[] a, int i) =>
+        i < a.Length && a[i].Length > 0 ? a[i] : throw new CommandFault($"argument {i} is missing");
 
-    private static float Float(string[] a, int i) => float.Parse(a[i], CultureInfo.InvariantCulture);
+    private static int Int(string[] a, int i) =>
+        int.TryParse(Arg(a, i), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v
+            : throw new CommandFault($"argument {i} \"{a[i]}\" is not a whole number");
+
+    private static float Float(string[] a, int i) =>
+        float.TryParse(Arg(a, i), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v
+            : throw new CommandFault($"argument {i} \"{a[i]}\" is not a number");
+
+    /// <summary>An object the item names, which must be in the scene for the item to go on.</summary>
+    private SceneObject Need(string name) => Find(name) ?? throw new CommandFault($"there is no object \"{name}\"");
 
     private string TalkLine(int n) => State is { } s ? TextTable.Line(s.fieldEventTalk_txt, n) : "";
 
@@ -134,13 +171,13 @@ public sealed partial class FieldEvent
     private void Talk(string[] a)
     {
         if (playCenter is not null) playCenter.skipOK = true;
-        playCenter?.ShowTalkWindow(TalkLine(Int(a, 2)), a[1]);
+        playCenter?.ShowTalkWindow(TalkLine(Int(a, 2)), Arg(a, 1));
         WaitForTap();
     }
 
     private void MiniTalk(string[] a)
     {
-        if (a[1] == PlayCenter.AvatarName && !playerObj.IsNull()) playCenter?.ShowMiniTalkBox(playerObj!, TalkLine(Int(a, 2)));
+        if (Arg(a, 1) == PlayCenter.AvatarName && !playerObj.IsNull()) playCenter?.ShowMiniTalkBox(playerObj!, TalkLine(Int(a, 2)));
         After(1.2f);
     }
 
@@ -204,27 +241,27 @@ public sealed partial class FieldEvent
             "warrior" => "warrior," + warriorID,
             _ => null,
         };
-        if (kind is not null) playCenter?.Object.SendMessage("ShowQuestionWindow_battle", kind);
+        if (kind is not null) playCenter?.Object.SendMessage(nameof(PlayCenter.ShowQuestionWindow_battle), kind);
     }
 
     private void OpenMerchant(int merchant)
     {
         playCenter?.CreateWindow("merchantPopPanel");
         // The merchant's window reads its number, this point and the late-game mark when it starts.
-        playCenter?.nowPanel?.SendMessage("SetMerchant", new MerchantCall(merchant, Object, State?.IsSwitchOn(DataSet.LateGameSwitch) ?? false));
+        playCenter?.nowPanel?.SendMessage(nameof(MerchantPopPanel.SetMerchant), new MerchantCall(merchant, Object, State?.IsSwitchOn(DataSet.LateGameSwitch) ?? false));
         waitingPanelClosing = true;
     }
 
     private void CheckItem(string[] a)
     {
-        string id = a[1];
+        string id = Arg(a, 1);
         if (State is { } s && s.CountBagItem(id) > 0)
         {
             s.RemoveBagItem(id, 1);
             Next();
             return;
         }
-        playCenter?.ShowTalkWindow(TalkLine(Int(a, 3)), a[2]);
+        playCenter?.ShowTalkWindow(TalkLine(Int(a, 3)), Arg(a, 2));
         settingOff = true;
         CallLater(nameof(AutoEndReload), 2f);
     }

@@ -300,7 +300,7 @@ public sealed partial class FieldEvent
     [Message]
     public void WorldEventCheck()
     {
-        State?.Object.SendMessage("CheckSceneEvent");
+        State?.Object.SendMessage(nameof(WorldEvent.CheckSceneEvent));
         if (FieldBattle) return;
         if (cancel)
         {

@@ -26,9 +26,3 @@ public interface IGuideHome
     void CloseBlackImagePanel();
     void CloseWindow();
 }
-
-/// <summary>What the guide script reads of a fighter: its current HP (the battle unit implements it).</summary>
-public interface IGuideFighter
-{
-    float hp { get; }
-}

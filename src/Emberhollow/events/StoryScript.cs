@@ -75,6 +75,21 @@ public abstract partial class StoryScript : Behaviour
         }
     }
 
+    /// <summary>The scene objects (points, markers, actors) the episode finds by name; the content checks look for them in its row's scene.</summary>
+    public virtual IEnumerable<string> SceneObjects => [];
+
+    /// <summary>The templates the episode copies.</summary>
+    public virtual IEnumerable<string> Templates => [];
+
+    /// <summary>What each kept line the episode jumps to must begin with ("event:2", "heroin_"); the content checks hold the dialogue to it.</summary>
+    public virtual IReadOnlyDictionary<int, string> FixedLines => new Dictionary<int, string>();
+
+    /// <summary>The kept lines the step table and the answers jump to.</summary>
+    public IEnumerable<int> JumpTargets =>
+        Steps.Numbers.SelectMany(n => Steps.TryGet(n, out var subs) ? subs.Select(s => s.Then) : [])
+            .Concat(Answers.Values.Select(a => a.Then))
+            .Where(t => t.Kind == ThenKind.Line).Select(t => t.Number).Distinct().Order();
+
     /// <summary>The point on the script's own object.</summary>
     public FieldEvent? Point => GetBehaviour<FieldEvent>();
 
@@ -268,7 +283,11 @@ public abstract partial class StoryScript : Behaviour
     {
         Log.Error($"{GetType().Name}: {what}; the episode hands back");
         skipTalkChecking = false;
-        if (!handedBack) EndEvent();
+        if (!handedBack)
+        {
+            if (HandBackPointNow is null) playCenter?.EventEnd();
+            EndEvent();
+        }
         Enabled = false;
     }
 
@@ -332,7 +351,7 @@ public abstract partial class StoryScript : Behaviour
     [Message]
     public void CheckSkipTalk_component()
     {
-        if (touchLock || Point is not { } point || fileName.Length < 8) return;
+        if (touchLock || handedBack || Point is not { } point || fileName.Length < 8) return;
         string item = point.step >= 0 && point.step < point.myEvent.Length ? point.myEvent[point.step] : "";
         if (!item.Contains(SkipKey, StringComparison.Ordinal)) return;
         skipTalkChecking = true;
@@ -381,20 +400,27 @@ public abstract partial class StoryScript : Behaviour
         Destroy(this);
     }
 
-    /// <summary>The point becomes a fight with warrior n (a fresh copy of its template), then its list goes on.</summary>
+    /// <summary>The point becomes a fight with warrior n, then its list goes on ("question_battle", "battle").</summary>
     protected void TurnIntoFight(int warrior)
     {
-        if (HandBackPointNow is not { } point)
-        {
-            handedBack = true;
-            return;
-        }
-        point.obj = null;
-        point.type = "warrior";
-        point.warriorLocation = "Play/Warrior/warrior_" + warrior.ToString(CultureInfo.InvariantCulture);
-        point.warriorID = "warrior_" + warrior.ToString(CultureInfo.InvariantCulture);
-        point.SetWarrior();
+        MakeFight(warrior);
         HandBackNext();
+    }
+
+    /// <summary>
+    /// Sets the hand-back point up as a fight with warrior n ("Play/Warrior/warrior_" + n): with clearActor a
+    /// fresh copy of the template becomes its actor, otherwise the actor it has is renamed. Gives the actor.
+    /// </summary>
+    protected SceneObject? MakeFight(int warrior, bool clearActor = true)
+    {
+        if (HandBackPointNow is not { } point) return null;
+        string id = "warrior_" + warrior.ToString(CultureInfo.InvariantCulture);
+        if (clearActor) point.obj = null;
+        point.type = "warrior";
+        point.warriorLocation = "Play/Warrior/" + id;
+        point.warriorID = id;
+        point.SetWarrior();
+        return point.obj;
     }
 
     /// <summary>A scene change ends the episode: the field fades to the scene.</summary>

@@ -1,3 +1,4 @@
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
@@ -153,7 +154,7 @@ public sealed partial class WorldEvent
     private StepEnd CheckWarriorMaxEnergy(GuideStep step)
     {
         if (!GuideStep.TryFloat(step.Argument!, out float x)) return ScriptFault($"\"{step.Argument}\" is not a number");
-        var fighter = RunningPoint?.obj is { IsAlive: true } actor ? actor.GetBehaviour<IGuideFighter>() : null;
+        var fighter = RunningPoint?.obj is { IsAlive: true } actor ? actor.GetBehaviour<Warrior>() : null;
         return Done(fighter is not null && fighter.hp <= x);
     }
 

@@ -184,7 +184,7 @@ public sealed class ItemInfoWindow : Behaviour
 
     private void UsedUp(DataSet s, PlayCenter field, int info, string power)
     {
-        Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
+        Find(PlayCenter.AvatarName)?.SendMessage(nameof(Player_play.SetMPHPBar));
         field.ShowInfoPopWindow_r(info, "#power", power);
         s.RemoveBagItem(id, 1);
         BattleCheck();
@@ -225,7 +225,7 @@ public sealed class ItemInfoWindow : Behaviour
             StatItems.Pearl(s, p);
             field.ShowInfoPopWindow_r(PearlInfo, "#power", power);
             s.RemoveBagItem(id, 1);
-            Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
+            Find(PlayCenter.AvatarName)?.SendMessage(nameof(Player_play.SetMPHPBar));
             s.PlaySound("warp_1");
             if (Find(PlayCenter.AvatarName) is { } avatar && World.Loader.TemplateExists("Magic/warpMagicEffect"))
                 Instantiate("Magic/warpMagicEffect", avatar.Transform.Position, System.Numerics.Quaternion.Identity);
@@ -237,7 +237,7 @@ public sealed class ItemInfoWindow : Behaviour
         if (info == 0) return;
         field.ShowInfoPopWindow_r(info, "#power", power);
         s.RemoveBagItem(id, 1);
-        Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
+        Find(PlayCenter.AvatarName)?.SendMessage(nameof(Player_play.SetMPHPBar));
         BattleCheck();
     }
 
@@ -256,13 +256,13 @@ public sealed class ItemInfoWindow : Behaviour
     {
         if (!battle)
         {
-            Find("bagWindow")?.SendMessage("SetItemList");
+            Find("bagWindow")?.SendMessage(nameof(BagWindow.SetItemList));
             return;
         }
         if (Field is not { } field) return;
         field.CloseBagInBattle();
         field.CloseAttackWindow();
-        field.nowEventPoint?.SendMessage("TurnOperateBattle");
+        field.nowEventPoint?.SendMessage(EventPointMessages.TurnOperateBattle);
     }
 
     /// <summary>The yes to the question: the entry goes home and leaves the bag.</summary>

@@ -15,9 +15,9 @@ public sealed partial class PlayCenter
     public const float RemarkPeriod = 4f;
 
     /// <summary>The field is free: nothing holds the heroine, no window is open, nothing is locked.</summary>
-    public bool FieldIsFree =>
-        player is { } p && !p.IsNull() && !playerObj.IsNull() && !p.cameraDontMove && !eventing && sportMode < 0
-        && panelList.Count == 0 && !p.eventing && !lockToHome && !lockTent;
+    public bool FieldIsFree => Lock.IsFree;
+
+    private bool TapInOneFrame => Input.PointerDown && Input.PointerUp && !Input.PointerHeld;
 
     private bool AvatarMoving => player is { } p && !p.IsNull() && p.agent is { } a && a.Speed > 0f;
 
@@ -73,7 +73,13 @@ public sealed partial class PlayCenter
             Destroy(nowInfoPopWindowObj);
             movingCheck = false;
         }
-        if (Input.PointerDown && AvatarMoving) movingCheck = true;
+        if (Input.PointerDown && AvatarMoving)
+        {
+            // A quick click brings its press and release in one frame: it does what a tap over two frames does,
+            // the release's one move and mark (none when the click opened a window), and leaves nothing armed.
+            if (TapInOneFrame) { if (panelList.Count == 0 && !closingPanel) TouchToMove(); }
+            else movingCheck = true;
+        }
         var state = State!;
         if (state.lockingTendAndGoHome || lockTent || lockToHome || Switch(DataSet.LateGameSwitch)) return;
         if (fieldTalkTime > 0f) fieldTalkTime -= Time.DeltaTime;

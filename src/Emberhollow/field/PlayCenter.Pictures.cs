@@ -19,15 +19,15 @@ public sealed partial class PlayCenter
         if (panel is null) return;
         InterfaceParts.ScaleBy(panel, multiRatio);
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
-        panel.SendMessage("SetImage", imageName);
+        panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
     }
 
     [Message]
-    public void SetBlackImagePanel(string imageName) => Find("blackImagePanel")?.SendMessage("SetImage", imageName);
+    public void SetBlackImagePanel(string imageName) => Find("blackImagePanel")?.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
 
     [Message]
-    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage(nameof(BlackImagePanel.CloseWindow));
 
     /// <summary>A flash that rises by openSpeed a physics step, holds for times seconds and falls by closeSpeed.</summary>
     public WhiteScreenEffect? WhiteScreenEffect(float openSpeed, float closeSpeed, float times)

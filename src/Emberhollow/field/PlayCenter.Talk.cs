@@ -1,4 +1,3 @@
-using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.UI;
@@ -10,71 +9,38 @@ namespace Emberhollow.Field;
 public sealed partial class PlayCenter
 {
     public string talkWindow = "";
-    public SceneObject? nowTalkWindow;
-    public string talkingName = "";
     public SceneObject? talkSkipButton;
     public bool skipOK;
     public float skipDelay;
     public float maxSkipDelay = 0.5f;
 
+    /// <summary>The field's talk window; <see cref="nowTalkWindow"/> and <see cref="talkingName"/> are its window and speaker.</summary>
+    public TalkWindow Talk { get; } = new();
+
+    public SceneObject? nowTalkWindow { get => Talk.Window; set => Talk.Window = value; }
+
+    public string talkingName { get => Talk.TalkingName; set => Talk.TalkingName = value; }
+
     /// <summary>Shows one line of a speaker given by a portrait key ("speaker_mood").</summary>
     public void ShowTalkWindow(string msg, string image)
     {
         int height = Screen.Height;
-        float s = WindowScale.Plain(height);
         image = PortraitKey.ForForm(image, Switch(83));
-        if (nowTalkWindow.IsNull()) nowTalkWindow = null;
-        if (nowTalkWindow is not null)
-        {
-            string name = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
-            State?.PlaySound("clicked_2");
-            if (name == talkingName)
-            {
-                InterfaceParts.Play(nowTalkWindow.FindChild("Image"), "talkWindow_illust_pop");
-                InterfaceParts.Play(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
-            }
-            else
-            {
-                CloseTalkParts(nowTalkWindow);
-                nowTalkWindow = null;
-            }
-        }
-        nowTalkWindow ??= MakeTalkWindow(s, height);
-        if (nowTalkWindow is null) return;
+        string name = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
+        if (Talk.ForSpeaker(State, name, () => MakeTalkWindow(height)) is not { } window) return;
 
         if (Settings.GetInt("illustMode") == 1) image += "_new";
-        FillTalk(nowTalkWindow, msg, image);
+        TalkWindow.Fill(window, Resources, msg, image, talkingName);
 
-        talkSkipButton = nowTalkWindow.FindChild("talkWindow/button_skipTalk");
+        talkSkipButton = window.FindChild(TalkWindow.SkipButtonPath);
         if (skipOK) InterfaceParts.Target(talkSkipButton, Object);
-        else HideSkipButton();
+        else TalkWindow.HideSkipButton(talkSkipButton);
     }
 
-    private SceneObject? MakeTalkWindow(float scale, int height)
+    private SceneObject? MakeTalkWindow(int height)
     {
-        if (talkWindow.Length == 0) talkWindow = "UIPanel/talkWindow_1";
-        var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, CanvasTransform?.Object);
-        if (window is null) return null;
-        InterfaceParts.ScaleBy(window, scale);
-        float rise = window.RectTransform is { } rt ? scale * 0.5f * rt.SizeDelta.Y : 0f;
-        InterfaceParts.SetAnchored(window, new Vector2(0, rise + -height / 2));
-        return window;
-    }
-
-    private void FillTalk(SceneObject window, string msg, string image)
-    {
-        talkingName = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
-        TalkWindowFill.Fill(window, Resources, msg, image, talkingName);
-    }
-
-    private void HideSkipButton()
-    {
-        if (InterfaceParts.Group(talkSkipButton) is { } group)
-        {
-            group.Alpha = 0f;
-            group.Interactable = false;
-        }
-        InterfaceParts.SetInteractable(talkSkipButton, false);
+        if (talkWindow.Length == 0) talkWindow = TalkWindow.DefaultTemplate;
+        return TalkWindow.Make(this, talkWindow, CanvasTransform?.Object, WindowScale.Plain(height), height);
     }
 
     /// <summary>The skip button: hands the skip to the running event, its story script, or the guide script.</summary>
@@ -83,27 +49,18 @@ public sealed partial class PlayCenter
     {
         if (skipDelay != 0f) return;
         skipDelay = maxSkipDelay;
-        HideSkipButton();
+        TalkWindow.HideSkipButton(talkSkipButton);
         if (!nowEventPoint.IsNull())
         {
             bool scripted = nowEventPoint!.GetBehaviour<IEventPoint>()?.nowActionName.Contains("addComponent", StringComparison.Ordinal) ?? false;
             nowEventPoint.SendMessage(scripted ? "CheckSkipTalk_component" : "CheckSkipTalk");
         }
-        else State?.Object.SendMessage("CheckSkipTalk");
+        else State?.Object.SendMessage(GuideMessages.CheckSkipTalk);
     }
 
     public void CloseTalkWindow()
     {
         skipOK = false;
-        if (nowTalkWindow.IsNull()) return;
-        State?.PlaySound("clicked_2");
-        CloseTalkParts(nowTalkWindow!);
-        nowTalkWindow = null;
-    }
-
-    private static void CloseTalkParts(SceneObject window)
-    {
-        InterfaceParts.PlayClose(window.FindChild("Image"), "talkWindow_illust_close", window);
-        if (window.IsAlive) InterfaceParts.PlayClose(window.FindChild("talkWindow"), "talkWindow_textWindow_close", window);
+        Talk.Close(State);
     }
 }

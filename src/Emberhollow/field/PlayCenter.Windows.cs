@@ -10,11 +10,17 @@ namespace Emberhollow.Field;
 // bubble, the field lock, the interface lock and the gold display.
 public sealed partial class PlayCenter
 {
-    public const string CloseState = "panelAnimation_basic_close";
+    public const string CloseState = WindowStack.CloseState;
 
-    public List<SceneObject> panelList = new();
-    public SceneObject? nowPanel;
-    public bool closingPanel;
+    /// <summary>The field's window stack; <see cref="panelList"/>, <see cref="nowPanel"/> and <see cref="closingPanel"/> are its parts.</summary>
+    public WindowStack Windows { get; } = new();
+
+    public List<SceneObject> panelList { get => Windows.Windows; set => Windows.Windows = value; }
+
+    public SceneObject? nowPanel { get => Windows.Newest; set => Windows.Newest = value; }
+
+    public bool closingPanel { get => Windows.Closing; set => Windows.Closing = value; }
+
     /// <summary>Scene value: the next close also ends the event.</summary>
     public bool closeWindowAndRelease;
     public string infoPopWindow = "";
@@ -26,6 +32,9 @@ public sealed partial class PlayCenter
     public List<SceneObject> listWindowList = new();
     public bool hidingMainUI;
     public SceneObject? nowEventPoint;
+    SceneObject? IFieldScene.nowEventPoint => nowEventPoint;
+    bool IFieldScene.tenting => tenting;
+    string IFieldScene.bgm => bgm;
     public bool battleMode;
     /// <summary>The field bag while it is open (the bag window sets it).</summary>
     public SceneObject? nowBagWindow;
@@ -42,30 +51,18 @@ public sealed partial class PlayCenter
             p.Animate(battleMode ? "idle_battle" : "idle", 0.2f);
         }
         Destroy(nowMiniTalkBox);
-        string template = World.Loader.TemplateExists("UIPanel/Room/" + panelName) ? "UIPanel/Room/" + panelName : "UIPanel/" + panelName;
-        nowPanel = Instantiate(template, Transform.Position, Quaternion.Identity, CanvasTransform?.Object);
-        if (nowPanel is null) return;
-        InterfaceParts.ScaleBy(nowPanel, multiRatio);
-        InterfaceParts.SetAnchored(nowPanel, Vector2.Zero);
-        nowPanel.Name = panelName;
-        panelList.Add(nowPanel);
+        nowPanel = Windows.Open(this, WindowStack.TemplateFor(World, panelName), panelName, CanvasTransform?.Object, multiRatio);
     }
 
     /// <summary>Closes the top stack window by its close clip; a second close within 0.1 s is ignored.</summary>
     [Message]
     public void CloseWindow()
     {
-        if (closingPanel || panelList.Count == 0) return;
-        closingPanel = true;
+        if (Windows.Closing || Windows.Count == 0) return;
         // The latch is released whatever follows, so a stale stack can never lock the field's windows.
-        CallLater(nameof(ReleaseClosingPanel), 0.1f);
-        ArrangePanelList();
-        if (panelList.Count > 0)
-        {
-            var top = panelList[^1];
-            panelList.RemoveAt(panelList.Count - 1);
-            InterfaceParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
-        }
+        Windows.Latch(this);
+        Windows.DropStaleTop();
+        Windows.CloseTop();
         if (closeWindowAndRelease)
         {
             EventEnd();
@@ -73,30 +70,23 @@ public sealed partial class PlayCenter
         }
     }
 
-    /// <summary>Drops the top entry when its window already removed itself (one entry at most).</summary>
-    private void ArrangePanelList()
-    {
-        if (panelList.Count > 0 && panelList[^1].IsNull()) panelList.RemoveAt(panelList.Count - 1);
-    }
-
     public void ReleaseClosingPanel() => closingPanel = false;
 
     /// <summary>Info text i in the one info pop, reused while it shows.</summary>
     public void ShowInfoPopWindow(int i)
     {
-        State?.PlaySound("pop_1");
+        State?.PlaySound(InfoPop.Sound);
         if (nowInfoPopWindowObj.IsNull())
         {
             nowInfoPopWindowObj = Instantiate(infoPopWindow, centerPos, Quaternion.Identity);
             if (nowInfoPopWindowObj is null) return;
-            SetInfoText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
+            InfoPop.SetText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
             nowInfoPopWindowObj.SetParent(CanvasTransform?.Object);
             InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
         }
         else
         {
-            InterfaceParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
-            SetInfoText(nowInfoPopWindowObj, State?.GetInfoText(i) ?? "");
+            InfoPop.Replay(nowInfoPopWindowObj!, State?.GetInfoText(i) ?? "");
         }
     }
 
@@ -106,26 +96,19 @@ public sealed partial class PlayCenter
         ShowInfoPopWindow(i);
         if (nowInfoPopWindowObj.IsNull()) return;
         var label = nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText");
-        SetInfoText(nowInfoPopWindowObj, InterfaceParts.Text(label).Replace(replaceTarget, replaceText, StringComparison.Ordinal));
+        InfoPop.SetText(nowInfoPopWindowObj, InterfaceParts.Text(label).Replace(replaceTarget, replaceText, StringComparison.Ordinal));
     }
 
     /// <summary>Info text i with a placeholder replaced, always in a new pop.</summary>
     public void ShowInfoPopWindow_r(int i, string replaceTarget, string replaceText)
     {
-        State?.PlaySound("pop_1");
+        State?.PlaySound(InfoPop.Sound);
         nowInfoPopWindowObj = Instantiate(infoPopWindow, centerPos, Quaternion.Identity);
         if (nowInfoPopWindowObj is null) return;
         string text = State?.GetInfoText(i) ?? "";
-        SetInfoText(nowInfoPopWindowObj, replaceTarget.Length > 0 ? text.Replace(replaceTarget, replaceText, StringComparison.Ordinal) : text);
+        InfoPop.SetText(nowInfoPopWindowObj, replaceTarget.Length > 0 ? text.Replace(replaceTarget, replaceText, StringComparison.Ordinal) : text);
         nowInfoPopWindowObj.SetParent(mother);
         InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
-    }
-
-    private static void SetInfoText(SceneObject pop, string text)
-    {
-        var label = pop.FindChild("infoPopWindow/infoPopText");
-        InterfaceParts.SetText(label, text);
-        InterfaceParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(InterfaceParts.PreferredWidth(label) * 0.7f + 35, 70));
     }
 
     /// <summary>An emotion icon over a character; it stays where it was put and removes itself.</summary>

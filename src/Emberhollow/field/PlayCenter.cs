@@ -14,9 +14,9 @@ namespace Emberhollow.Field;
 /// the minimap and the music; each frame it runs the field (Loop), and it offers every window of the
 /// field (Windows, Talk, Questions) and the scene changes (Scenes).
 /// </summary>
-public sealed partial class PlayCenter : Behaviour
+public sealed partial class PlayCenter : Behaviour, IFieldScene
 {
-    public const string ObjectName = "PlayCenter";
+    public const string ObjectName = SceneControllers.Field;
     public const string AvatarName = "player";
 
     public DataSet? dataSet;
@@ -42,7 +42,8 @@ public sealed partial class PlayCenter : Behaviour
     public float fieldTalkTime = 14f;
     public float autoSaveTime = 5f;
     public float autoSaveRotationTime = 5f;
-    public bool eventing;
+    /// <summary>The field lock: while on, no touch moving, no event point start, no autosave.</summary>
+    public bool eventing { get => EventingFlag.On; set => EventingFlag.Set(value, this); }
     public bool movingCheck;
     public Vector3 movingPoint;
     public bool shaking;
@@ -54,8 +55,15 @@ public sealed partial class PlayCenter : Behaviour
     public Color4 cameraColor = new(0, 0, 0, 0);
     public bool releaseLockHome;
 
-    public bool lockToHome;
-    public bool lockTent;
+    public bool lockToHome { get => ToHomeLock.On; set => ToHomeLock.Set(value, this); }
+    public bool lockTent { get => TentLock.On; set => TentLock.Set(value, this); }
+
+    public LockFlag EventingFlag { get; } = new();
+    public LockFlag ToHomeLock { get; } = new();
+    public LockFlag TentLock { get; } = new();
+
+    /// <summary>Whether the field is free, and who holds it when it is not.</summary>
+    public FieldLock Lock => new(this);
     public bool tenting;
     public string warpingMap = "";
     public int sportMode = -1;
@@ -96,7 +104,7 @@ public sealed partial class PlayCenter : Behaviour
         if (dataSet.sportMode < 0 && !dataSet.noMapName) PutMapNameBanner();
         wayPointMark = "Play/wayPointMark";
         // The guide script resumes at once, before the avatar and the window templates exist.
-        dataSet.Object.SendMessage("GetSceneType", "field");
+        dataSet.Object.SendMessage(GuideMessages.GetSceneType, "field");
         ShowMapName();
 
         Vector3 spawn = SpawnPoint();
@@ -108,7 +116,7 @@ public sealed partial class PlayCenter : Behaviour
         SetMainCamera();
         GetFieldTalk();
 
-        infoPopWindow = "UIPanel/infoPopWindow";
+        infoPopWindow = InfoPop.DefaultTemplate;
         miniTalkBox = "UIPanel/miniTalkBox";
         talkWindow = "UIPanel/talkWindow_1";
 

@@ -45,9 +45,11 @@ public sealed partial class Player_play : Behaviour
     public int nowDestNum;
     public PlayCenter? playCenter;
     public List<SceneObject> wayPointList = new();
-    public bool eventing;
+    public bool eventing { get => EventingFlag.On; set => EventingFlag.Set(value, this); }
     public Animator? animator;
-    public bool cameraDontMove;
+    public bool cameraDontMove { get => CameraHold.On; set => CameraHold.Set(value, this); }
+    public LockFlag EventingFlag { get; } = new();
+    public LockFlag CameraHold { get; } = new();
     public bool commandMoving;
     public bool waitIdleMotion;
     public DataSet? dataSet;

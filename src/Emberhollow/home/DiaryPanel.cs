@@ -98,8 +98,13 @@ public sealed class DiaryPanel : Behaviour
         if (DiarySlotLine.Of(state, n, stored, Settings.GetString(DataSet.CustomNameKeyPrefix + NumberText.Of(n))) is { } line)
         {
             // A custom name is the player's (or a download's) text: it shows plain, never as colour markup.
-            if (InterfaceParts.CanvasLabel(label) is { } l) l.RichText = !line.Custom;
-            InterfaceParts.SetText(label, line.Text);
+            // The line is cut by its measured width with "…" so a long name never runs under the delete button.
+            if (InterfaceParts.CanvasLabel(label) is { } l)
+            {
+                l.RichText = !line.Custom;
+                l.ShowFitted(line.Text);
+            }
+            else InterfaceParts.SetText(label, line.Text);
             if (line.Custom) InterfaceParts.SetColor(label, DiarySlotLine.CustomColor(state.GetUIText(CustomNameLine)) ?? Color4.White);
         }
         if (InterfaceParts.Button(delete) is { } d) DiaryList.Point(d, Object, n);

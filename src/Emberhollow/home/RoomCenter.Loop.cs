@@ -35,13 +35,13 @@ public sealed partial class RoomCenter
     {
         if (State is null) return;
         // A tap that opened a talk window this frame does not also close it.
-        bool talkBefore = TalkWindowOpen;
+        bool talkBefore = Talk.IsOpen;
         KeepPauseButton();
         if (!TitleMode && HomeIsIdle) CountAutosaveAndBack();
         BackAtPetsCorner();
         Drag();
         PressOrTap();
-        if (Input.PointerDown && talkBefore && TalkWindowOpen && !eventing) CloseTalkWindow();
+        if (Input.PointerDown && talkBefore && Talk.IsOpen && !eventing) CloseTalkWindow();
         if (Input.PointerUp) dragStart = false;
         WatchWalks();
         KeepBubbleOverTarget();
@@ -53,7 +53,7 @@ public sealed partial class RoomCenter
 
     /// <summary>Nothing moves, waits or is open: the home may save and open the pause window.</summary>
     private bool HomeIsIdle =>
-        !cameraMoving && !dragging && !walkingToDoor && !TalkWindowOpen && registerdTime == 0f && !eventing && !AnyWindowOpen && !closingPanel;
+        !cameraMoving && !dragging && !walkingToDoor && !Talk.IsOpen && registerdTime == 0f && !eventing && !AnyWindowOpen && !closingPanel;
 
     private void KeepPauseButton()
     {
@@ -108,7 +108,7 @@ public sealed partial class RoomCenter
 
     private void PressOrTap()
     {
-        bool busy = cameraMoving || !Input.PointerUp || dragging || walkingToDoor || TalkWindowOpen || registerdTime != 0f;
+        bool busy = cameraMoving || !Input.PointerUp || dragging || walkingToDoor || Talk.IsOpen || registerdTime != 0f;
         if (busy)
         {
             if (Input.PointerDown && !eventing && !dragStart && !walkingToDoor && !AnyWindowOpen)
@@ -177,7 +177,7 @@ public sealed partial class RoomCenter
         else
         {
             doorOpended = true;
-            doorObj?.SendMessage("OpenDoor");
+            doorObj?.SendMessage(nameof(DoorObj.OpenDoor));
             CreateQuestionPanel_door(null, nameof(GoOutDoor), DoorQuestion);
         }
     }

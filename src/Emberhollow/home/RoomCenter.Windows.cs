@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
@@ -11,55 +12,54 @@ namespace Emberhollow.Home;
 // bubble, the yes/no questions, the paper and picture panels and the fades of every scene change.
 public sealed partial class RoomCenter
 {
-    public const string CloseState = "panelAnimation_basic_close";
+    public const string CloseState = WindowStack.CloseState;
 
-    public List<SceneObject> panelList = new();
-    public SceneObject? nowPanel;
-    public bool closingPanel;
+    /// <summary>The home's window stack; <see cref="panelList"/>, <see cref="nowPanel"/> and <see cref="closingPanel"/> are its parts.</summary>
+    public WindowStack Windows { get; } = new();
+
+    public List<SceneObject> panelList { get => Windows.Windows; set => Windows.Windows = value; }
+
+    public SceneObject? nowPanel { get => Windows.Newest; set => Windows.Newest = value; }
+
+    public bool closingPanel { get => Windows.Closing; set => Windows.Closing = value; }
+
     public string infoPopWindow = "";
     public string talkWindow = "";
     public string miniTalkBox = "";
     public SceneObject? nowInfoPopWindowObj;
-    public SceneObject? nowTalkWindow;
     public SceneObject? nowMiniTalkBox;
     public SceneObject? nowMiniTalkTarget;
-    public string talkingName = "";
     public SceneObject? talkSkipButton;
+
+    /// <summary>The home's talk window; <see cref="nowTalkWindow"/> and <see cref="talkingName"/> are its window and speaker.</summary>
+    public TalkWindow Talk { get; } = new();
+
+    public SceneObject? nowTalkWindow { get => Talk.Window; set => Talk.Window = value; }
+
+    public string talkingName { get => Talk.TalkingName; set => Talk.TalkingName = value; }
 
     /// <summary>A window is open on the home's stack.</summary>
     public bool AnyWindowOpen => panelList.Count > 0;
-
-    private bool TalkWindowOpen => !nowTalkWindow.IsNull();
 
     /// <summary>Opens a stack window by name, the home's own template first.</summary>
     [Message]
     public void CreateWindow(string panelName)
     {
         if (panelName == "historyPanel" && eventing) return;
-        string template = World.Loader.TemplateExists("UIPanel/Room/" + panelName) ? "UIPanel/Room/" + panelName : "UIPanel/" + panelName;
-        var window = MakeWindow(template, panelName);
+        var window = MakeWindow(WindowStack.TemplateFor(World, panelName), panelName);
         if (window is null) return;
         nowPanel = window;
         if (!TitleMode) ReportWindow(panelName);
     }
 
     /// <summary>A window made, scaled, named and pushed on the stack; the caller reports it.</summary>
-    private SceneObject? MakeWindow(string template, string panelName)
-    {
-        var window = Instantiate(template, Transform.Position, Quaternion.Identity, mother);
-        if (window is null) return null;
-        InterfaceParts.ScaleBy(window, multiRatio);
-        InterfaceParts.SetAnchored(window, Vector2.Zero);
-        window.Name = panelName;
-        panelList.Add(window);
-        return window;
-    }
+    private SceneObject? MakeWindow(string template, string panelName) => Windows.Open(this, template, panelName, mother, multiRatio);
 
     /// <summary>The open window of that name on the stack; a namesake already closing has left the stack.</summary>
-    public SceneObject? OpenWindow(string name) => panelList.LastOrDefault(w => !w.IsNull() && w.Name == name);
+    public SceneObject? OpenWindow(string name) => Windows.Named(name);
 
     /// <summary>The guide script hears every window the home opens.</summary>
-    private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
+    private void ReportWindow(string panelName) => State?.Object.SendMessage(nameof(WorldEvent.GetRoomPanel), panelName);
 
     /// <summary>Closes the top window by its close clip; a second close within 0.1 s is ignored.</summary>
     [Message]
@@ -72,15 +72,11 @@ public sealed partial class RoomCenter
             cameraToIniPos = false;
         }
         // A window whose own code removed it leaves no dead entry on top.
-        while (panelList.Count > 0 && panelList[^1].IsNull()) panelList.RemoveAt(panelList.Count - 1);
-        if (closingPanel || panelList.Count == 0) return;
-        if (panelList.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
-        closingPanel = true;
-        var top = panelList[^1];
-        panelList.RemoveAt(panelList.Count - 1);
-        if (top.Name == "itemResultPanel") lockCamera = false;
-        InterfaceParts.PlayClose(top.FindChild(top.Name + "_sub"), CloseState, top);
-        CallLater(nameof(ReleaseClosingPanel), 0.1f);
+        Windows.DropStaleTops();
+        if (Windows.Closing || Windows.Count == 0) return;
+        if (Windows.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
+        Windows.Latch(this);
+        if (Windows.CloseTop() is { Name: "itemResultPanel" }) lockCamera = false;
     }
 
     public void ReleaseClosingPanel() => closingPanel = false;
@@ -97,26 +93,18 @@ public sealed partial class RoomCenter
     public void ShowInfoPopWindow(string s)
     {
         SetStart();
-        State?.PlaySound("pop_1");
+        State?.PlaySound(InfoPop.Sound);
         if (!nowInfoPopWindowObj.IsNull())
         {
-            InterfaceParts.Replay(nowInfoPopWindowObj!.FindChild("infoPopWindow"), "infoPopAnimation");
-            SetInfoText(nowInfoPopWindowObj, s);
+            InfoPop.Replay(nowInfoPopWindowObj!, s);
             return;
         }
-        if (infoPopWindow.Length == 0) infoPopWindow = "UIPanel/infoPopWindow";
+        if (infoPopWindow.Length == 0) infoPopWindow = InfoPop.DefaultTemplate;
         nowInfoPopWindowObj = Instantiate(infoPopWindow, Transform.Position, Quaternion.Identity, mother);
         if (nowInfoPopWindowObj is null) return;
         InterfaceParts.SetAnchored(nowInfoPopWindowObj, Vector2.Zero);
         InterfaceParts.ScaleBy(nowInfoPopWindowObj, multiRatio);
-        SetInfoText(nowInfoPopWindowObj, s);
-    }
-
-    private static void SetInfoText(SceneObject pop, string text)
-    {
-        var label = pop.FindChild("infoPopWindow/infoPopText");
-        InterfaceParts.SetText(label, text);
-        InterfaceParts.SetSize(pop.FindChild("infoPopWindow"), new Vector2(InterfaceParts.PreferredWidth(label) * 0.7f + 35, 70));
+        InfoPop.SetText(nowInfoPopWindowObj, s);
     }
 
     // ---- the talk window ----
@@ -126,69 +114,32 @@ public sealed partial class RoomCenter
     {
         if (Settings.GetInt("illustMode") == 1) image += "_new";
         string name = State?.readCharacterName(PortraitKey.Speaker(image)) ?? "";
-        if (TalkWindowOpen)
-        {
-            State?.PlaySound("clicked_2");
-            if (name == talkingName)
-            {
-                InterfaceParts.Replay(nowTalkWindow!.FindChild("Image"), "talkWindow_illust_pop");
-                InterfaceParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
-            }
-            else
-            {
-                InterfaceParts.CloseTalk(nowTalkWindow!);
-                nowTalkWindow = null;
-            }
-        }
-        else State?.PlaySound("clicked_2");
-        if (nowTalkWindow.IsNull()) nowTalkWindow = MakeTalkWindow();
-        if (nowTalkWindow is null) return;
-        talkingName = name;
-        if (InterfaceParts.Image(nowTalkWindow.FindChild("Image")) is { } picture)
-        {
-            picture.Color = Color4.White;
-            picture.Sprite = Resources.LoadSprite("Illust/" + image);
-        }
-        InterfaceParts.SetText(nowTalkWindow.FindChild("talkWindow/nameText"), name);
-        InterfaceParts.SetText(nowTalkWindow.FindChild("talkWindow/talkText"), msg);
-        talkSkipButton = nowTalkWindow.FindChild("talkWindow/button_skipTalk");
+        if (Talk.ForSpeaker(State, name, MakeTalkWindow, soundOnFirstLine: true) is not { } window) return;
+        TalkWindow.FillWithPortrait(window, Resources, msg, image, name);
+        talkSkipButton = window.FindChild(TalkWindow.SkipButtonPath);
         InterfaceParts.Target(talkSkipButton, Object);
     }
 
     private SceneObject? MakeTalkWindow()
     {
-        if (talkWindow.Length == 0) talkWindow = "UIPanel/talkWindow_1";
+        if (talkWindow.Length == 0) talkWindow = TalkWindow.DefaultTemplate;
         if (mother.IsNull()) mother = Find("Canvas");
-        var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, mother);
-        if (window is null) return null;
-        float scale = WindowScale.Plain(Screen);
-        InterfaceParts.ScaleBy(window, scale);
-        float rise = window.RectTransform is { } rt ? scale * 0.5f * rt.SizeDelta.Y : 0f;
-        InterfaceParts.SetAnchored(window, new Vector2(0, rise - Screen.Height / 2f));
-        return window;
+        return TalkWindow.Make(this, talkWindow, mother, WindowScale.Plain(Screen), Screen.Height);
     }
 
     /// <summary>The skip button: the guide script passes the rest of its talk.</summary>
     [Message]
     public void SkipTalk()
     {
-        if (InterfaceParts.Group(talkSkipButton) is { } group)
-        {
-            group.Alpha = 0f;
-            group.Interactable = false;
-        }
-        InterfaceParts.SetInteractable(talkSkipButton, false);
-        State?.Object.SendMessage("CheckSkipTalk");
+        TalkWindow.HideSkipButton(talkSkipButton);
+        State?.Object.SendMessage(nameof(WorldEvent.CheckSkipTalk));
     }
 
     [Message]
     public void CloseTalkWindow()
     {
         if (cameraToIniPos) CameraMove(0);
-        if (!TalkWindowOpen) return;
-        State?.PlaySound("clicked_2");
-        InterfaceParts.CloseTalk(nowTalkWindow!);
-        nowTalkWindow = null;
+        Talk.Close(State);
     }
 
     // ---- the speech bubble ----
@@ -263,7 +214,7 @@ public sealed partial class RoomCenter
     {
         if (walkingToDoor) return;
         doorOpended = false;
-        doorObj?.SendMessage("CloseDoor");
+        doorObj?.SendMessage(nameof(DoorObj.CloseDoor));
     }
 
     // ---- papers, pictures and the diary ----
@@ -282,11 +233,11 @@ public sealed partial class RoomCenter
         if (panel is null) return;
         InterfaceParts.ScaleBy(panel, multiRatio);
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
-        panel.SendMessage("SetImage", imageName);
+        panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
     }
 
-    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage(nameof(BlackImagePanel.CloseWindow));
 
     /// <summary>
     /// The diary from the home's diary question: to save, or to load. The diary itself turns to loading
@@ -297,7 +248,7 @@ public sealed partial class RoomCenter
     {
         if (!TitleMode) CloseWindow();
         CreateWindow("diaryPanel");
-        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage("SetLoading");
+        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage(nameof(DiaryPanel.SetLoading));
     }
 
     // ---- fades ----

@@ -22,7 +22,7 @@ namespace Emberhollow.Home;
 /// </summary>
 public sealed partial class RoomCenter : Behaviour, IGuideHome
 {
-    public const string ObjectName = "RoomCenter";
+    public const string ObjectName = SceneControllers.Home;
     public const string AvatarName = "player";
     public const float StartYaw = 214f;
     public const int DayText = 99;
@@ -149,7 +149,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         state.touchedMapList.Clear();
         SetClockTime();
         PatCheck();
-        state.Object.SendMessage("GetSceneType", "room");
+        state.Object.SendMessage(nameof(WorldEvent.GetSceneType), "room");
         state.checkingFieldBag.Clear();
         CheckSwitchList();
         settingFinal = true;
@@ -227,7 +227,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         mainCamera = cameraObj?.GetBehaviour<Camera>();
         mother = Find("Canvas");
         multiRatio = WindowScale.Of(Screen);
-        infoPopWindow = "UIPanel/infoPopWindow";
+        infoPopWindow = InfoPop.DefaultTemplate;
         talkWindow = "UIPanel/talkWindow_1";
         if (State is not { } state)
         {
@@ -392,12 +392,16 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         if (!Switch(83))
         {
             bool birdStoryDone = Switch(42) && Switch(43) && state.historyList.Any(h => h.Contains("&11", StringComparison.Ordinal));
-            foreach (string animal in state.myAnimals.ToList())
+            if (!birdStoryDone && state.myAnimals.Contains("warrior_9"))
             {
-                if (animal != "warrior_9" || birdStoryDone) continue;
                 state.worldEventPart = 2;
-                if (!worldEvent.IsNull()) worldEvent!.nowEventStep = 127;
                 SetSwitch(42);
+                if (!worldEvent.IsNull())
+                {
+                    // The part the repair names is loaded too: step 127 of part 1 is another step altogether.
+                    worldEvent!.SetEventFile();
+                    worldEvent.nowEventStep = 127;
+                }
             }
         }
         if (Switch(90) && !state.magicPlanList.Any(p => p.Contains("innc6d", StringComparison.Ordinal))) state.AddMagic("m#innc6d");

@@ -75,7 +75,7 @@ public sealed partial class DataSet
         NowAnimal = nowAnimal,
         WarpAngle = warpAngle,
         TentingPos = tentingPos,
-        NowEventStep = GuideScript?.nowEventStep ?? 0,
+        NowEventStep = Guide?.nowEventStep ?? 0,
         Fame = fame,
         MerchantTimeList = merchantTimeList.ToList(),
         AddtionalTime = addtionalTime,
@@ -117,7 +117,7 @@ public sealed partial class DataSet
         nowAnimal = r.NowAnimal;
         warpAngle = r.WarpAngle;
         tentingPos = r.TentingPos;
-        if (GuideScript is { } guide) guide.nowEventStep = r.NowEventStep;
+        if (Guide is { } guide) guide.nowEventStep = r.NowEventStep;
         fame = r.Fame;
         merchantTimeList = r.MerchantTimeList;
         addtionalTime = r.AddtionalTime;
@@ -129,6 +129,6 @@ public sealed partial class DataSet
         if (r.LockingTendAndGoHome is { } locked) lockingTendAndGoHome = locked;
 
         SaveRepairs.Apply(switchList, historyList);
-        GuideScript?.SetEventFile();
+        Guide?.SetEventFile();
     }
 }

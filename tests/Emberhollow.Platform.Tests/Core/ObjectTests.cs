@@ -140,17 +140,34 @@ public class ObjectTests
         Assert.Contains("message Pnig from MistypedSender on \"sender\" to \"receiver\"", failure.Message);
     }
 
+    [Fact]
+    public void A_mistyped_message_from_a_delayed_call_names_its_sender()
+    {
+        var host = TestKit.Host();
+        var receiver = host.World.CreateObject("receiver");
+        var sender = host.World.CreateObject("sender").AddBehaviour<MistypedSender>();
+        sender.Receiver = receiver;
+        sender.Later = true;
+        host.Step(3);
+        var failure = Assert.Throws<InvalidOperationException>(host.AssertNoErrors);
+        Assert.Contains("message Pnig from MistypedSender on \"sender\"", failure.Message);
+    }
+
     private sealed class MistypedSender : Behaviour
     {
         public SceneObject? Receiver;
+        public bool Later;
         private bool _sent;
 
         protected internal override void OnUpdate()
         {
             if (_sent) return;
             _sent = true;
-            Receiver!.SendMessage("Pnig");
+            if (Later) CallLater(nameof(Send), 0f);
+            else Send();
         }
+
+        public void Send() => Receiver!.SendMessage("Pnig");
     }
 
     [Fact]

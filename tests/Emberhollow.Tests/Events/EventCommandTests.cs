@@ -124,4 +124,35 @@ public class EventCommandTests
         Assert.False(herb.eventStarting);
         Assert.Null(center.getItemWindow);
     }
+
+    /// <summary>Rows whose data is at fault: each logs one error naming the row and the item and frees the field.</summary>
+    [Theory]
+    [InlineData("noSuchWord/end", 0)]
+    [InlineData("", 0)]                                      // an empty list
+    [InlineData("switchOn>3/cameraToObj>nobodyHere/end", 1)] // a missing object
+    [InlineData("addComponent", 0)]                          // no class named
+    [InlineData("addComponent>Event_noSuchScript/end", 0)]
+    [InlineData("switchOn/end", 0)]
+    [InlineData("switchOn>ten/end", 0)]
+    [InlineData("talk>villager_smile/end", 0)]
+    [InlineData("wait>soon/end", 0)]
+    [InlineData("question>DoNextEvent>134/end", 0)]
+    [InlineData("checkSkipSwitch>0>two/end", 0)]              // switch 0 is on in a new game
+    public void A_fault_in_a_command_list_ends_the_event_and_frees_the_field(string list, int faulty)
+    {
+        var (host, point, guide) = Run(list);
+        var center = FieldHosts.Center(host);
+        host.ExpectErrors(1);
+        string error = Assert.Single(host.World.Log.Recent, r => r.Level == Platform.LogLevel.Error).Text;
+        Assert.Contains($"event 20, command {faulty} \"{point.myEvent[faulty]}\"", error);
+        Assert.False(center.eventing);
+        Assert.Equal(faulty == 1, On(host, 3));   // what ran before the fault stays done
+
+        host.StepSeconds(1.2f);
+        Assert.False(point.IsAlive);               // removed as after "end"
+        Assert.Equal(1, guide.Checks);
+        host.Settings.DeleteKey("saveData_657");
+        host.StepUntil(() => host.Settings.HasKey("saveData_657"), 6, "the autosave");
+        host.AssertNoErrors();
+    }
 }

@@ -31,6 +31,20 @@ public class EventPointTests
         return point;
     }
 
+    /// <summary>A field held by a running event names the point that holds it, and is free again after the answer.</summary>
+    [Fact]
+    public void The_field_lock_names_the_event_point_that_holds_it()
+    {
+        var (host, center, _) = Forest();
+        Assert.True(center.Lock.IsFree, center.Lock.ToString());
+        ToTheQuestion(host);
+        Assert.False(center.FieldIsFree);
+        Assert.Contains(center.Lock.Holders, h => h.StartsWith("eventing (set by FieldEvent on", StringComparison.Ordinal) && h.Contains("woodcutterSpot", StringComparison.Ordinal));
+        host.Tap("button_no");
+        host.StepSeconds(0.5f);
+        Assert.True(center.Lock.IsFree, center.Lock.ToString());
+    }
+
     [Fact]
     public void No_to_the_question_cancels_the_event_the_point_stays_and_starts_over_without_field_hours()
     {

@@ -1,4 +1,5 @@
 using Emberhollow.Events;
+using Emberhollow.Field;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Field;
@@ -205,7 +206,10 @@ public class GuideConditionTests
         var point = host.World.CreateObject("eventPoint_hare").AddBehaviour<FieldEvent>();
         point.Enabled = false;   // kept from its own start: only its lock and actor matter here
         point.locking = true;
-        var fighter = host.World.CreateObject("hare").AddBehaviour<FighterProbe>();
+        // A real battle unit with the hare's row, as the point's set-up makes it.
+        var fighter = host.World.CreateObject("hare").AddBehaviour<Warrior>();
+        fighter.SetStat("warrior_4");
+        Assert.Equal(25f, fighter.hp);
         fighter.hp = 12;
         guide.Script("battleReady=checkSwitch>56", "nowEventPointNoLocking", "checkWarriorMaxEnergy=10", "switchOn=85", "end");
 

@@ -60,8 +60,3 @@ public sealed class HomeProbe : Behaviour, IGuideHome
     public void CloseWindow() => Heard.Add("CloseWindow");
 }
 
-/// <summary>A fighter as far as the guide reads it.</summary>
-public sealed class FighterProbe : Behaviour, IGuideFighter
-{
-    public float hp { get; set; }
-}

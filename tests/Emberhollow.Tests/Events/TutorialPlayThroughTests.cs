@@ -32,16 +32,8 @@ public class TutorialPlayThroughTests
     }
 
     /// <summary>Reads the talk on by clicking beside it until the guide reaches a step.</summary>
-    private static void TalkUntil(HeadlessHost host, WorldEvent guide, int step, Vector2 aside)
-    {
-        for (float t = 0; guide.nowEventStep < step; t += 0.8f)
-        {
-            Assert.True(t < 20f, $"the guide waits at step {guide.nowEventStep} ({guide.nowWorldEvent[guide.nowEventStep]})");
-            host.StepSeconds(0.8f);
-            Click(host, aside);
-        }
-        Assert.Equal(step, guide.nowEventStep);
-    }
+    private static void TalkUntil(HeadlessHost host, WorldEvent guide, int step, Vector2 aside) =>
+        PlayThrough.PlayThrough.On(host).ReadUntilGuideStep(step, aside);
 
     /// <summary>At home: reads on to each lesson step and clicks what it asks for.</summary>
     private static void Follow(HeadlessHost host, WorldEvent guide, params (int Step, string Path)[] lessons)

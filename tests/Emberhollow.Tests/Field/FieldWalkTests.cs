@@ -111,4 +111,64 @@ public class FieldWalkTests
         host.StepSeconds(0.3f);
         Assert.True(host.Settings.HasKey("saveData_657"));
     }
+
+    /// <summary>A tap on the ground as the player's hand or a script gives it.</summary>
+    private static void TapGround(HeadlessHost host, string how, Vector2 at)
+    {
+        switch (how)
+        {
+            case "two frames": host.Press(at.X, at.Y).Release(at.X, at.Y); break;
+            case "one frame": host.World.InputFeed.Press(at); host.World.InputFeed.Release(at); host.Step(); break;
+            case "script tap":
+                var events = Platform.Headless.InputScript.Parse(
+                    string.Create(System.Globalization.CultureInfo.InvariantCulture, $"1 tap {at.X} {host.World.Screen.Height - at.Y}"));
+                Platform.Headless.InputScript.Feed(host.World, events, 1);
+                host.Step();
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("two frames")]
+    [InlineData("one frame")]
+    [InlineData("script tap")]
+    public void A_tap_walks_her_to_the_tapped_point_and_she_stops_there(string how)
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1.5f);
+        var avatar = FieldHosts.Avatar(host);
+        var center = FieldHosts.Center(host);
+        var target = new Vector3(-1.0f, 0, -2.6f);
+
+        TapGround(host, how, FieldHosts.ScreenOf(host, target));
+        Assert.Equal(1, Marks(host));
+        Assert.False(center.movingCheck);
+        host.StepSeconds(0.2f);   // the move follows the tap by 0.1 s
+        Assert.True(center.player!.commandMoving);
+        host.StepUntil(() => !center.player!.commandMoving, 6, "the avatar to arrive");
+        Assert.True(Vector3.Distance(target, avatar.Transform.Position) < PlayerArrival, $"ends at the tapped point, not {avatar.Transform.Position}");
+        host.StepSeconds(2f);
+        Assert.True(Vector3.Distance(target, avatar.Transform.Position) < PlayerArrival, "and stays there");
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("StatusWindow/Panel/button_history")]  // a button whose window closes again
+    [InlineData("StatusWindow/Panel/button_bag")]
+    public void A_quick_click_on_a_window_does_not_walk_her(string path)
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1.5f);
+        var avatar = FieldHosts.Avatar(host);
+        var center = FieldHosts.Center(host);
+        var start = avatar.Transform.Position;
+
+        host.Tap(path).StepSeconds(1f);
+        Assert.False(center.movingCheck);
+        while (center.panelList.Count > 0) center.CloseWindow();
+        host.StepSeconds(2f);
+        Assert.True(Vector3.Distance(start, avatar.Transform.Position) < 0.01f, $"moved to {avatar.Transform.Position}");
+        Assert.Equal(0, Marks(host));
+        host.AssertNoErrors();
+    }
 }

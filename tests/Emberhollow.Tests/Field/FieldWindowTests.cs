@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
@@ -37,8 +38,8 @@ public class FieldWindowTests
         Assert.Same(window, center.nowTalkWindow);
         Assert.Equal("Illust/heroin_smile_new", portrait.Sprite!.Path);
 
-        // Another speaker without a picture: a new window in the layout without portrait; the old one closes.
-        center.ShowTalkWindow("嗯。", "runa_normal");
+        // Another speaker in a mood she has no picture for: a new window in the layout without portrait; the old one closes.
+        center.ShowTalkWindow("嗯。", "runa_tired");
         Assert.NotSame(window, center.nowTalkWindow);
         var bird = center.nowTalkWindow!;
         Assert.Equal(Color4.Clear, InterfaceParts.Image(Part(bird, "Image"))!.Color);

@@ -92,4 +92,52 @@ public class SceneDecorationTests
         host.StepSeconds(4.2f);
         Assert.False(light.IsAlive);
     }
+
+    /// <summary>An effect object with one child, as effect templates are built.</summary>
+    private static (HeadlessHost host, SceneObject effect, SceneObject child) EffectWithChild()
+    {
+        var host = Host();
+        var effect = host.World.CreateObject("effect");
+        var child = host.World.CreateObject("child");
+        child.SetParent(effect);
+        return (host, effect, child);
+    }
+
+    [Fact]
+    public void MagicBasic_with_no_life_left_stops_its_particles_and_collider_at_once_and_ends_a_second_later()
+    {
+        var (host, effect, sparks) = EffectWithChild();
+        var particles = sparks.AddBehaviour<ParticleEffect>();
+        var box = sparks.AddBehaviour<Emberhollow.Platform.Physics.BoxCollider>();
+        var magic = effect.AddBehaviour<MagicBasic>();
+        magic.lifeTime = 0f;
+        magic.particleList.Add(sparks);
+        host.Step(2);
+        Assert.False(particles.EmissionEnabled);
+        Assert.False(box.Enabled);
+        host.StepSeconds(0.9f);
+        Assert.True(effect.IsAlive);
+        host.StepSeconds(0.2f);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void ParticleScaler_retimes_its_systems_and_restarts_them_together_without_sound_or_shake_by_default()
+    {
+        var (host, effect, child) = EffectWithChild();
+        var a = effect.AddBehaviour<ParticleEffect>();
+        var b = child.AddBehaviour<ParticleEffect>();
+        a.Play();
+        b.StartLifetime = 2f;
+        var scaler = effect.AddBehaviour<ParticleScaler>();
+        Assert.Equal(new[] { a, b }, scaler.ArrayEmitter);
+        // Rates of 0 by default: sizes and lifetimes go to nothing; the systems wait stopped.
+        Assert.Equal(0f, b.StartLifetime);
+        Assert.False(a.IsPlaying);
+        host.StepSeconds(0.1f);
+        Assert.True(a.IsPlaying && b.IsPlaying);
+        host.StepSeconds(1f);
+        Assert.Empty(host.Played(Emberhollow.Platform.Audio.AudioAction.OneShot));
+        host.AssertNoErrors();
+    }
 }

@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Home;
 using Emberhollow.Platform;
@@ -51,7 +52,7 @@ public class DiaryTests
         // The save holds the guide where it waits for the pot, so the loaded morning stays quiet.
         state.GuideScript!.nowEventStep = QuietGuideStep;
         host.Tap(Yes).Step();
-        state.GuideScript.nowEventStep = 0;
+        state.GuideScript!.nowEventStep = 0;
         Assert.Equal(Info(host, DiaryPanel.SavedInfo, 3), HomeHosts.InfoText(host));
         Assert.StartsWith("49,01,Room|", settings.GetString("saveData_2"));
         Assert.Equal("[3] 第2天/01:00/小屋", Text(host, Slot(2) + "/Text"));
@@ -185,21 +186,42 @@ public class DiarySlotLineTests
         Assert.Equal(shown, DiarySlotLine.ShownName(CustomSaveName.Encode(name)));
     }
 
-    [Fact]
-    public void A_custom_named_slot_shows_its_name_as_plain_text_in_the_prefix_colour()
+    /// <summary>Slot 1 saved under a custom name, and its line in the open diary.</summary>
+    private static (HeadlessHost host, SceneObject slot) SlotSavedAs(string name)
     {
-        var settings = FrontHosts.Agreed();
-        var (host, home, _) = HomeHosts.Enter(settings: settings);
+        var (host, home, _) = HomeHosts.Enter(settings: FrontHosts.Agreed());
         host.Settle(home);
-        FieldHosts.State(host).customSaveName = "<color=#00ff00>绿</color>";
+        FieldHosts.State(host).customSaveName = name;
         FieldHosts.State(host).SaveNow(1);
         home.CreateDiaryPanel("save");
         host.Step(2);
-        var label = host.World.Find("diaryPanel/diaryPanel_sub/diaryList/rectPanel/diaryButton_1/Text")!.GetBehaviour<Label>()!;
+        return (host, host.World.Find("diaryPanel/diaryPanel_sub/diaryList/rectPanel/diaryButton_1")!);
+    }
+
+    [Fact]
+    public void A_custom_named_slot_shows_its_name_as_plain_text_in_the_prefix_colour()
+    {
+        var (host, slot) = SlotSavedAs("<color=#00ff00>绿</color>");
+        var label = slot.FindChild("Text")!.GetBehaviour<Label>()!;
         Assert.False(label.RichText);
         Assert.EndsWith("/<color=#00ff00>绿", label.Text);
         Assert.Equal(DiarySlotLine.CustomColor(FieldHosts.State(host).GetUIText(DiaryPanel.CustomNameLine)), label.Color);
         Assert.NotEqual(Color4.White, label.Color);
+        host.AssertNoErrors();
+    }
+
+    /// <summary>The longest name allowed, in wide characters, is cut by its measured width to stay inside its label, before the delete button.</summary>
+    [Fact]
+    public void A_long_custom_name_is_fitted_to_its_label_with_an_ellipsis()
+    {
+        var (host, slot) = SlotSavedAs("魔女茉茉的第一百天冒险日记与黑豆的秘密");
+        var label = slot.FindChild("Text")!.GetBehaviour<Label>()!;
+        Assert.EndsWith("…", label.Text);
+        Assert.Contains("/魔女茉茉", label.Text);
+        Assert.True(label.PreferredWidth <= label.RectTransform!.Width);
+        var delete = slot.FindChild("button_delete")!.RectTransform!;
+        var text = label.RectTransform;
+        Assert.True(text.AnchoredPosition.X - text.Width / 2 + label.PreferredWidth <= delete.AnchoredPosition.X - delete.Width / 2);
         host.AssertNoErrors();
     }
 }

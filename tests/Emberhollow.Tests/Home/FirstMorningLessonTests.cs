@@ -11,14 +11,8 @@ namespace Emberhollow.Tests.Home;
 public class FirstMorningLessonTests
 {
     /// <summary>Taps the talk away until the guide reaches a step (a press and release in two frames each).</summary>
-    private static void TalkUntil(HeadlessHost host, WorldEvent guide, int step, float seconds = 20f)
-    {
-        for (float t = 0; guide.nowEventStep < step; t += 0.8f)
-        {
-            Assert.True(t < seconds, $"the guide waits at step {guide.nowEventStep} ({guide.nowWorldEvent[guide.nowEventStep]})");
-            host.StepSeconds(0.8f).TapAway();
-        }
-    }
+    private static void TalkUntil(HeadlessHost host, WorldEvent guide, int step, float seconds = 20f) =>
+        PlayThrough.PlayThrough.On(host).ReadUntilGuideStep(step, PlayThrough.PlayThrough.HomeAside, seconds, exact: false);
 
     private static void Press(HeadlessHost host, string path)
     {

@@ -111,3 +111,32 @@ public class PetPathTests
         host.AssertNoErrors();
     }
 }
+
+/// <summary>An old save with Glimmer but without the bird's story is set back to that story in part 2 of the guide.</summary>
+public class OldSaveRepairTests
+{
+    [Fact]
+    public void The_repair_loads_part_2_and_runs_its_step_127()
+    {
+        var (host, _, _) = HomeHosts.Enter(s =>
+        {
+            s.myAnimals = new List<string> { "warrior_9" };
+            s.worldEventPart = 1;
+            s.switchList[83] = false;
+        });
+        var state = FieldHosts.State(host);
+        var guide = state.GuideScript!;
+        Assert.Equal(2, state.worldEventPart);
+        Assert.Equal(2, guide.LoadedPart);
+        Assert.True(state.IsSwitchOn(42));
+        var part2 = WorldEvent.ParseScript(host.World.Resources.LoadText("Event/part_2")!).ToList();
+        Assert.Equal(part2, guide.nowWorldEvent);
+        // Step 127 of part 2 begins the bird's story: its history entry and switch 43 come with it.
+        Assert.Equal("addHistory=11", part2[127]);
+        host.StepSeconds(0.5f);
+        Assert.True(guide.nowEventStep > 128);
+        Assert.Contains(state.historyList, h => h.EndsWith("&11", StringComparison.Ordinal));
+        Assert.True(state.IsSwitchOn(43));
+        host.AssertNoErrors();
+    }
+}

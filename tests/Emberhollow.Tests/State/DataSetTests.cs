@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
@@ -104,8 +105,8 @@ public class DataSetTests
         Assert.Equal(new[] { 0, 0, 0 }, state.merchantTimeList);
         Assert.Equal(5, state.equipList.Count);
         Assert.Equal((15, 50f, 40f, 300), (state.worldTime, state.nowHp, state.nowMp, state.myGold));
-        Assert.Equal(0, state.GuideScript.nowEventStep);
-        Assert.Equal(1, state.GuideScript.LoadedPart);
+        Assert.Equal(0, state.GuideScript!.nowEventStep);
+        Assert.Equal(1, state.GuideScript!.LoadedPart);
         Assert.Equal(("fromVillage", "saveData_3", new Vector3(1, 2, 3), 4), (state.warpPoint, state.instSaveDataName, state.tentingPos, state.sportMode));
         Assert.False(state.noStick || state.noMapName || state.panelVanishing);
         host.AssertNoErrors();
@@ -136,8 +137,8 @@ public class DataSetTests
         Assert.Equal("m#mnc_1,,", state.magicSlot[0]);
         Assert.Equal(33.5f, state.nowHp);
         Assert.True(state.switchList[83]);
-        Assert.Equal(12, state.GuideScript.nowEventStep);
-        Assert.Equal(1, state.GuideScript.LoadedPart);
+        Assert.Equal(12, state.GuideScript!.nowEventStep);
+        Assert.Equal(1, state.GuideScript!.LoadedPart);
         Assert.Equal(new[] { "0,Field_forest_1&3" }, state.historyList);
         host.AssertNoErrors();
     }

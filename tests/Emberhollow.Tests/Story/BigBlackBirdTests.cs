@@ -2,9 +2,7 @@ using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
-using Emberhollow.Platform.Headless;
 using Emberhollow.Story;
-using Emberhollow.Tests.Events;
 using Emberhollow.Tests.Field;
 
 namespace Emberhollow.Tests.Story;
@@ -14,29 +12,18 @@ public class BigBlackBirdTests
 {
     private static string BirdState(SceneObject bird) => bird.GetBehaviour<Animator>()!.CurrentStateName;
 
-    private static void ReadUntil(HeadlessHost host, Func<bool> done, string what)
-    {
-        for (float t = 0; !done(); t += 0.8f)
-        {
-            Assert.True(t < 30f, "waiting for " + what);
-            host.StepSeconds(0.8f);
-            EventHosts.TapField(host);
-        }
-    }
-
     [Fact]
     public void The_hurt_bird_turns_into_Black_Bean_who_joins_and_the_point_goes_on()
     {
-        var host = FieldHosts.Forest(s => s.switchList[9] = true);
-        var state = FieldHosts.State(host);
-        var spot = host.World.Find("bigBlackBirdSpot")!;
-        EventHosts.WalkUpTo(host, spot.Transform.Position);
-        var point = EventHosts.WalkInto(host, "bigBlackBirdSpot");
+        var run = PlayThrough.PlayThrough.InForest(s => s.switchList[9] = true, guide: true);
+        var host = run.Host;
+        var state = run.State;
+        var point = run.WalkInto("bigBlackBirdSpot");
         var great = point.obj!;
         Assert.Equal("bigBlackBird", great.Name);
 
         // Her cry at the row's own talk line, then the flash: the great bird is replaced by the small one, beaten.
-        ReadUntil(host, () => point.GetBehaviour<Event_bigBlackBird_1>() is not null, "the script");
+        run.ReadUntil(() => point.GetBehaviour<Event_bigBlackBird_1>() is not null, "the script");
         var script = point.GetBehaviour<Event_bigBlackBird_1>()!;
         Assert.Equal("bg_field_1", state.nowBGMname);
         host.StepSeconds(2.6f);
@@ -45,13 +32,13 @@ public class BigBlackBirdTests
         Assert.Equal("lose", BirdState(small));
 
         // He gets up to his idle once the camera has gone to him; the avatar's camera is detached meanwhile.
-        ReadUntil(host, () => script.nowSpecialEventNum == 1, "the second step");
+        run.ReadUntil(() => script.nowSpecialEventNum == 1, "the second step");
         Assert.True(FieldHosts.Avatar(host).GetBehaviour<Player_play>()!.cameraDontMove);
         host.StepSeconds(5f);
         Assert.Contains("idle", BirdState(small) + small.GetBehaviour<Animator>()!.NextStateName);
 
         // He joins: the copy is gone, the companion sits on her, the point runs on to its switch and its end.
-        ReadUntil(host, () => state.IsSwitchOn(3), "the join");
+        run.ReadUntilSwitch(3);
         Assert.False(small.IsAlive);
         Assert.True(state.birding);
         Assert.Equal("ed4_pr", state.nowBGMname);

@@ -21,6 +21,8 @@ public sealed class Event_bigBlackBird_1 : StoryScript
 
     protected override StorySettings Configure() => new() { Camera = CameraForm.ChainedFlat, HandBackTo = HandBackPoint.Running };
 
+    public override IEnumerable<string> Templates => [BirdTemplate];
+
     /// <summary>objList: 0 the great bird (the running point's actor), 1 Black Bean once he lies there.</summary>
     protected override void SetEnvironment()
     {

@@ -36,12 +36,17 @@ public sealed class EndingPlan : Behaviour
     public bool registered;
     public float registeredTime;
     public bool imageOn;
-    public string talkWindow = "UIPanel/talkWindow_1";
-    public SceneObject? nowTalkWindow;
+    public string talkWindow = TalkWindow.DefaultTemplate;
     public SceneObject? mother;
     public float multiRatio;
-    public string talkingName = "";
     public bool talking;
+
+    /// <summary>The ending's talk window; <see cref="nowTalkWindow"/> and <see cref="talkingName"/> are its window and speaker.</summary>
+    public TalkWindow Talk { get; } = new();
+
+    public SceneObject? nowTalkWindow { get => Talk.Window; set => Talk.Window = value; }
+
+    public string talkingName { get => Talk.TalkingName; set => Talk.TalkingName = value; }
     public CanvasGroup? rogo;
     public bool endRogo;
     public SceneObject? runaPlan;
@@ -228,49 +233,15 @@ public sealed class EndingPlan : Behaviour
         if (Paper.Length > 0) BeginHide();
         key = PortraitKey.ForForm(key, State?.IsSwitchOn(EndingChoice.GrownUpSwitch) ?? false);
         string name = State?.readCharacterName(PortraitKey.Speaker(key)) ?? "";
-        if (nowTalkWindow.IsNull()) nowTalkWindow = null;
-        if (nowTalkWindow is not null)
+        if (Talk.ForSpeaker(State, name, () => TalkWindow.Make(this, talkWindow, mother, multiRatio, Screen.Height)) is { } window)
         {
-            State?.PlaySound("clicked_2");
-            if (name == talkingName)
-            {
-                InterfaceParts.Replay(nowTalkWindow.FindChild("Image"), "talkWindow_illust_pop");
-                InterfaceParts.Replay(nowTalkWindow.FindChild("talkWindow"), "talkWindow_textWindow_pop");
-            }
-            else
-            {
-                InterfaceParts.CloseTalk(nowTalkWindow);
-                nowTalkWindow = null;
-            }
-        }
-        nowTalkWindow ??= MakeTalkWindow();
-        if (nowTalkWindow is not null)
-        {
-            talkingName = name;
-            TalkWindowFill.Fill(nowTalkWindow, Resources, message, key, name);
-            Destroy(nowTalkWindow.FindDescendant("button_skipTalk"));
+            TalkWindow.Fill(window, Resources, message, key, name);
+            Destroy(window.FindDescendant("button_skipTalk"));
         }
         CallLater(nameof(ReleaseTalking), 0.2f);
     }
 
-    private SceneObject? MakeTalkWindow()
-    {
-        var window = Instantiate(talkWindow, Vector3.Zero, Quaternion.Identity, mother);
-        if (window is null) return null;
-        float s = multiRatio;
-        InterfaceParts.ScaleBy(window, s);
-        float h = window.RectTransform?.SizeDelta.Y ?? 0f;
-        InterfaceParts.SetAnchored(window, new Vector2(0, s * h / 2 - Screen.Height / 2));
-        return window;
-    }
-
-    public void CloseTalkWindow()
-    {
-        if (nowTalkWindow.IsNull()) return;
-        State?.PlaySound("clicked_2");
-        InterfaceParts.CloseTalk(nowTalkWindow!);
-        nowTalkWindow = null;
-    }
+    public void CloseTalkWindow() => Talk.Close(State);
 
     public void ReleaseTalking() => talking = false;
 

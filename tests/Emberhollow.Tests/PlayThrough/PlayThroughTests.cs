@@ -1,0 +1,72 @@
+namespace Emberhollow.Tests.PlayThrough;
+
+/// <summary>The play-through driver itself: its field and home moves, its report when stuck, and forks from a save.</summary>
+public class PlayThroughTests
+{
+    [Fact]
+    public void A_stuck_step_names_itself_the_steps_before_and_who_holds_the_field()
+    {
+        var run = PlayThrough.InForest(s => s.switchList[4] = true);
+        run.Do("meet the woodcutter", r => r.WalkInto("woodcutterSpot"));
+        var stuck = Assert.Throws<PlayThroughStuck>(() => run.Do("wait for nothing", r => r.Until(() => false, 0.5f, "nothing")));
+        Assert.StartsWith("step \"wait for nothing\" (after \"meet the woodcutter\") failed: timed out waiting for nothing", stuck.Message);
+        Assert.Contains("field eventing=True", stuck.Message);
+        Assert.Contains("point woodcutterSpot row 21 at item 0 \"addComponent>onlyTalk>event_woodcutter\"", stuck.Message);
+        Assert.Contains("Event_part2_6 line 0", stuck.Message);
+    }
+
+    [Fact]
+    public void Two_routes_fork_from_one_save_and_go_their_own_ways()
+    {
+        var run = PlayThrough.InForest();
+        run.Do("look around", r => r.Host.StepSeconds(1.5f));
+        int slot = run.Save(5);
+        var fighter = run.Fork(slot);
+        Assert.Equal("Field_forest_1", fighter.Scene);
+        Assert.Equal(["look around"], fighter.Steps);
+
+        fighter.Do("meet the hare", r => r.WalkInto("tutorialHare"))
+            .Do("fight it", r => r.Fight(healBelow: 10f));
+        Assert.True(fighter.State.IsSwitchOn(1));
+        Assert.Null(fighter.World.Find("tutorialHare"));
+        fighter.Do("on to the village", r => r.Cross("exit_village", "Field_village"));
+        Assert.NotNull(fighter.Field);
+
+        run.Do("meet the hare and run", r =>
+        {
+            r.WalkInto("tutorialHare");
+            r.Fight(FightCommand.Flee);
+        });
+        Assert.False(run.State.IsSwitchOn(1));
+        Assert.NotNull(run.World.Find("tutorialHare"));
+        run.Host.AssertNoErrors();
+        fighter.Host.AssertNoErrors();
+    }
+
+
+    [Fact]
+    public void At_home_she_sleeps_trains_brews_fills_a_slot_and_chooses_a_pet()
+    {
+        var run = PlayThrough.AtHome(s =>
+        {
+            s.sportStep = 10;
+            s.itemList.AddRange(["herb-a", "herb-a", "mushroom-a"]);
+            s.AddMagic("m#mnc");
+            s.myAnimals.Add("warrior_61");
+        });
+        var state = run.State;
+        int hours = state.worldTime;
+        run.Do("sleep two nights", r => r.SleepDays(2));
+        Assert.True(state.worldTime >= hours + 18);
+        float attack = state.attackPoint;
+        run.Do("push-ups", r => r.Train(1))
+            .Do("brew a red potion", r => r.Brew("hpPotion-a"))
+            .Do("fill the first slot", r => r.FillSlot(0))
+            .Do("take the golden one along", r => r.ChoosePet("warrior_61"));
+        Assert.True(state.attackPoint > attack);
+        Assert.Equal(1, state.CountItem("hpPotion-a"));
+        Assert.StartsWith("m#mnc", state.magicSlot[0]);
+        Assert.Equal("warrior_61", state.nowAnimal);
+        run.Host.AssertNoErrors();
+    }
+}
