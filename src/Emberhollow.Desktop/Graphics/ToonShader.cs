@@ -86,8 +86,12 @@ public sealed class ToonShader : IDisposable
             colour *= 1.0 - 0.3 * smoothstep(0.2, 0.03, eye);
             if (wave > 0.0)
             {
-                float glint = sin(fragPosition.x * 7.0 + time * 2.0) * sin(fragPosition.z * 6.0 - time * 1.7);
-                colour += vec3(smoothstep(0.82, 1.0, glint) * 0.25);
+                // Three waves across each other: where they meet the water glints, in no regular grid.
+                vec2 p = fragPosition.xz;
+                float glint = sin(dot(p, vec2(6.1, 2.3)) + time * 1.9) + sin(dot(p, vec2(-3.7, 5.3)) - time * 1.4)
+                    + sin(dot(p, vec2(1.3, -7.1)) + time * 2.3);
+                colour += vec3(smoothstep(2.1, 2.8, glint) * 0.28);
+                colour *= 0.94 + 0.06 * sin(dot(p, vec2(2.0, 1.1)) - time * 0.8);
             }
             finalColor = vec4(colour, texel.a);
         }

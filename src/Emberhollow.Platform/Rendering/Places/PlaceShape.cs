@@ -36,6 +36,10 @@ public sealed class PlaceShape
     public Color4 ColorB { get; set; } = new(0.55f, 0.7f, 0.38f);
     public Color4 ColorC { get; set; } = new(0.4f, 0.5f, 0.3f);
 
+    /// <summary>Ground: a ragged band of <see cref="EdgeColor"/> this wide along its border (0: none), so it fades into what lies beyond.</summary>
+    public float EdgeWidth { get; set; }
+    public Color4 EdgeColor { get; set; } = new(0.25f, 0.42f, 0.22f);
+
     /// <summary>Ground: the size of its colour blobs in world units.</summary>
     public float NoiseScale { get; set; } = 2.5f;
 
@@ -76,7 +80,7 @@ public sealed class PlaceShape
         var b = new StringBuilder();
         void Add(object v) => b.Append(Convert.ToString(v, CultureInfo.InvariantCulture)).Append('|');
         Add(Kind); Add(Size.X); Add(Size.Y); Add(Cell); Add(ColorA.ToHex()); Add(ColorB.ToHex()); Add(ColorC.ToHex());
-        Add(NoiseScale); Add(Patches); Add(Seed); Add(Roughness); Add(Count); Add(TextureTile); Add(Round);
+        Add(NoiseScale); Add(Patches); Add(EdgeWidth); Add(EdgeColor.ToHex()); Add(Seed); Add(Roughness); Add(Count); Add(TextureTile); Add(Round);
         foreach (var p in Paths)
         {
             Add(p.Width); Add(p.Color.ToHex());

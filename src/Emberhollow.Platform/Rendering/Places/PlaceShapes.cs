@@ -73,6 +73,12 @@ internal static class GroundShape
         float edge = 1f - Math.Clamp(s.Patches, 0f, 1f);
         c = Color4.Lerp(c, s.ColorC, PlaceNoise.SmoothStep(edge * 0.8f + 0.1f, edge * 0.8f + 0.2f, patch) * 0.85f);
         foreach (var path in s.Paths) c = PaintPath(path, p, c, s.Seed);
+        if (s.EdgeWidth > 0f)
+        {
+            float border = MathF.Min(s.Size.X / 2f - MathF.Abs(p.X), s.Size.Y / 2f - MathF.Abs(p.Y));
+            float reach = s.EdgeWidth * (0.6f + 0.8f * PlaceNoise.Value(p * 1.3f, s.Seed + 60));
+            c = Color4.Lerp(c, s.EdgeColor, 1f - PlaceNoise.SmoothStep(0f, reach, border));
+        }
         // A fine grain so no two cells are quite alike.
         float grain = (PlaceNoise.Value(p * 7.3f, s.Seed + 9) - 0.5f) * 0.06f;
         return new Color4(c.R + grain, c.G + grain, c.B + grain * 0.6f, 1f);
