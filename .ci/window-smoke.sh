@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene and the forest field in a real window on a virtual display, each
-# with a screenshot that must not be blank, the one-line message when there is no display, and a
-# screenshot of every scene of the game (the look gallery, under $out/scenes/).
+# Window smoke test: the fixture scene, the forest field and the look gallery (every character template on one
+# sheet, and a screenshot of every scene of the game under $out/scenes/) in a real window on a virtual display,
+# each with a screenshot that must not be blank, and the one-line message when there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -71,7 +71,10 @@ run_scene window-smoke WindowSmoke 60 "$fixtures/window-smoke.input" EMBERHOLLOW
 # The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
 dump=$(run_scene field Field_forest_1 90 .ci/field-smoke.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
-# The look gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
+# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
+run_scene gallery LookGallery 20 /dev/null >/dev/null
+
+# The scenes of the gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
 # the title past its logo), each run without errors. The pictures stay under $out/scenes/ for the CI artifacts.
 mkdir -p "$out/scenes"
 : >"$out/scenes/none.input"

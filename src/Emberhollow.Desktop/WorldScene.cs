@@ -66,14 +66,14 @@ public static class WorldScene
         // Glows and effects (unlit) keep their light after dark.
         var colour = look == null || material.Unlit ? material.Color : material.Color * look.TintFor(material);
         if (mesh.Place != null)
-            return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, Place: mesh.Place);
+            return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, Source: mesh, Place: mesh.Place);
         if (mesh.Shape is { } generated && mesh.Model.Length == 0)
-            return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated);
+            return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
         if (mesh.Model.Length == 0)
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;
             return new MeshItem(ShapeOf(mesh.Primitive), null, placement, colour, mesh.ShownTexture?.File,
-                mesh.Object.Layer, material.Unlit);
+                mesh.Object.Layer, material.Unlit, Source: mesh);
         }
         if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
         {
@@ -81,7 +81,7 @@ public static class WorldScene
             return null;
         }
         return new MeshItem(null, file, placement, colour, null, mesh.Object.Layer, material.Unlit,
-            mesh.Materials.Select(m => look == null || m.Unlit ? m.Color : m.Color * look.TintFor(m)).ToList());
+            mesh.Materials.Select(m => look == null || m.Unlit ? m.Color : m.Color * look.TintFor(m)).ToList(), Source: mesh);
     }
 
     static SceneLighting LightingOf(World world)

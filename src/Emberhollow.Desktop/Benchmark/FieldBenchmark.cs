@@ -20,8 +20,11 @@ public static class FieldBenchmark
 
     public readonly record struct Result(FrameBenchmark.Timing Engine, FrameBenchmark.Timing Bare, FrameBenchmark.Timing Full, int Meshes, string Renderer);
 
-    public static Result Run(WindowHost window, string? fontFile, string root, string? screenshot)
+    public static Result Run(WindowHost window, string? fontFile, string? screenshot)
     {
+        string root;
+        try { root = ResourceStore.LocateRoot(); }
+        catch (DirectoryNotFoundException) { root = AppContext.BaseDirectory; }
         var world = new World(new ResourceStore(root), new MemorySettingsStore(), new WebClient(new NoWebHandler(), ""));
         world.Log.MinimumLevel = LogLevel.Error;
         WorldServices.Install(world);

@@ -8,6 +8,19 @@ namespace Emberhollow.Desktop.Graphics;
 public sealed class PlaceMeshCache : IDisposable
 {
     readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, MeshSphere> bounds = new(StringComparer.Ordinal);
+
+    /// <summary>The ball round a shape's mesh in raylib space, for culling (before its placement).</summary>
+    public MeshSphere BoundsOf(PlaceShape shape)
+    {
+        if (bounds.TryGetValue(shape.Key, out var known)) return known;
+        var (min, max) = shape.Mesh.Bounds();
+        // Waves lift water a little above its flat grid.
+        var lift = new Vector3(0f, shape.Kind == PlaceKind.Water ? shape.Wave : 0f, 0f);
+        var sphere = MeshSphere.FromBox(Handedness.Point(min) - lift, Handedness.Point(max) + lift);
+        bounds[shape.Key] = sphere;
+        return sphere;
+    }
 
     public Mesh Get(PlaceShape shape)
     {

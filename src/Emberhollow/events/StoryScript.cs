@@ -230,6 +230,8 @@ public abstract partial class StoryScript : Behaviour
         if (subStep < 0 || subStep >= subSteps.Length) return;
         var row = subSteps[subStep];
         subStep = row.Then.StaysInStep ? subStep + 1 : 0;
+        // Only a walk this act starts counts for its wait.
+        _agentMoveStarted = false;
         if (!Guarded(row.Act)) return;
         Continue(row.Then);
     }

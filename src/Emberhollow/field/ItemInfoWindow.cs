@@ -46,7 +46,9 @@ public sealed class ItemInfoWindow : Behaviour
     {
         dataSet = DataSet.Of(World);
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
-        bag = FindBehaviour<BagWindow>("bagWindow");
+        // The bag just opened, never a namesake still playing its close clip.
+        var open = playCenter?.nowBagWindow;
+        bag = (open.IsNull() ? null : open!.GetBehaviour<BagWindow>()) ?? FindBehaviour<BagWindow>("bagWindow");
         id = bag?.nowItemID ?? "";
         foreach (var b in new[] { "button_close", "button_use", "button_toHome" }) InterfaceParts.Target(Object.FindChild(Sub + b), Object);
         if (State is not { } state) return;
@@ -256,7 +258,8 @@ public sealed class ItemInfoWindow : Behaviour
     {
         if (!battle)
         {
-            Find("bagWindow")?.SendMessage(nameof(BagWindow.SetItemList));
+            // The bag this window belongs to, never a namesake still playing its close clip.
+            (Field?.nowBagWindow is { IsAlive: true } open ? open : Find("bagWindow"))?.SendMessage(nameof(BagWindow.SetItemList));
             return;
         }
         if (Field is not { } field) return;

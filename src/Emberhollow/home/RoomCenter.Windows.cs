@@ -235,9 +235,17 @@ public sealed partial class RoomCenter
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
         panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
+        nowBlackImagePanel = panel;
     }
 
-    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage(nameof(BlackImagePanel.CloseWindow));
+    /// <summary>The picture shown last; one still playing its close clip is never the one meant.</summary>
+    public SceneObject? nowBlackImagePanel;
+
+    public void CloseBlackImagePanel()
+    {
+        (nowBlackImagePanel.IsNull() ? Find("blackImagePanel") : nowBlackImagePanel)?.SendMessage(nameof(BlackImagePanel.CloseWindow));
+        nowBlackImagePanel = null;
+    }
 
     /// <summary>
     /// The diary from the home's diary question: to save, or to load. The diary itself turns to loading

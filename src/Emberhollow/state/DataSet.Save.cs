@@ -42,8 +42,8 @@ public sealed partial class DataSet
         return true;
     }
 
-    /// <summary>Reads a record against the game's scenes without applying it (diary, title, backup).</summary>
-    public SaveReadResult ReadSave(string? text) => SaveRecordCodec.Read(text, World.Scenes.Exists);
+    /// <summary>Reads a record against the game's scenes, tables and guide scripts without applying it (diary, title, backup).</summary>
+    public SaveReadResult ReadSave(string? text) => SaveRecordCodec.Read(text, SaveCheck);
 
     private SaveRecord Capture(SaveSlotHeader header) => new()
     {

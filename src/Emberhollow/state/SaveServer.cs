@@ -94,7 +94,7 @@ public sealed class SaveServer : Behaviour
         }
 
         // The bundle is checked whole before anything is written: a damaged one changes nothing.
-        if (SaveBundle.TryReadDownload(reply.Text, World.Scenes.Exists) is not { } bundle)
+        if (SaveBundle.TryReadDownload(reply.Text, DataSet.Of(World)?.SaveCheck ?? SaveChecks.FromAssets(World)) is not { } bundle)
         {
             processing = SaveBackup.CheckIdAndPassword;
             yield break;

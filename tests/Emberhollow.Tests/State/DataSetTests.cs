@@ -43,6 +43,16 @@ public class DataSetTests
         host.AssertNoErrors();
     }
 
+    /// <summary>
+    /// The title is no place to go on in, so a record saved there (as these tests do, for want of a field)
+    /// names the home, where the game saves it.
+    /// </summary>
+    internal static void AsIfSavedAtHome(HeadlessHost host, int slot)
+    {
+        string key = "saveData_" + slot;
+        host.Settings.SetString(key, host.Settings.GetString(key).Replace(",Title", ",Room"));
+    }
+
     [Fact]
     public void A_title_a_second_title_a_new_game_an_autosave_its_load_and_the_button_sounds()
     {
@@ -53,6 +63,7 @@ public class DataSetTests
         state.ResetData();
         state.myGold = 120;
         state.SaveNow(DataSet.AutosaveSlot);
+        AsIfSavedAtHome(host, DataSet.AutosaveSlot);
         state.ResetData();
         Assert.True(state.LoadSavedData(state.instSaveDataName = "saveData_657"));
         Assert.Equal(120, state.myGold);
@@ -128,6 +139,7 @@ public class DataSetTests
 
         string text = host.Settings.GetString("saveData_657");
         Assert.StartsWith("15,15,Title|m#mnc_1|rock-a~fireDust-a~tent-n~rock-a_2|", text);
+        AsIfSavedAtHome(host, DataSet.AutosaveSlot);
 
         state.ResetData();
         state.worldEventPart = 2;
@@ -168,6 +180,7 @@ public class DataSetTests
         var (host, state) = Title();
         state.ResetData();
         state.SaveNow(4);
+        AsIfSavedAtHome(host, 4);
         string[] f = host.Settings.GetString("saveData_4").Split('|');
         f[2] = "rock-a~gone-a_1~tent-n";
         string[] switches = f[23].Split('~');
@@ -188,6 +201,7 @@ public class DataSetTests
         var (host, state) = Title();
         state.ResetData();
         state.SaveNow(5);
+        AsIfSavedAtHome(host, 5);
         host.Settings.SetString("saveData_5", string.Join("|", host.Settings.GetString("saveData_5").Split('|').Take(35)));
         state.historyList.Add("1,Room&2");
         state.battleCountNearHome = 7;
