@@ -16,7 +16,7 @@ public class WorldSceneTests
         return host;
     }
 
-    static SceneFrame Read(World world)
+    internal static SceneFrame Read(World world)
     {
         var frame = new SceneFrame();
         WorldScene.Collect(world, frame);

@@ -350,6 +350,8 @@ public sealed partial class PlayCenter : Behaviour, IFieldScene
     private void TintMap(Color4 color)
     {
         foreach (var material in fieldMapping) material.Color = color;
+        // Figures and props outside the map materials take the same hour in the window.
+        PlaceLook.Of(World)?.SetHourTint(color, fieldMapping);
     }
 
     private void SetBackground(Color4 color)
