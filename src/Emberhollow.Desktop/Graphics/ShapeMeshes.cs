@@ -15,6 +15,8 @@ public sealed class ShapeMeshes : IDisposable
 
     public void Draw(GeneratedShape shape, Material material, System.Numerics.Matrix4x4 model)
     {
+        // A shape whose triangles all fell away (every radius 0) has nothing to upload or draw.
+        if (shape.Mesh.TriangleCount == 0) return;
         Raylib.DrawMesh(MeshOf(shape), material, System.Numerics.Matrix4x4.Transpose(model));
         DrawCalls++;
     }

@@ -21,7 +21,7 @@ public sealed partial class FieldEvent
     public const int NoEscapeInfo = 76;
     public const int EscapeQuestion = 72;
     public const int NoPetInfo = 18;
-    public const int NoManaInfo = 3;
+    public const int NoManaInfo = IBattlePoint.NoManaInfo;
     public const int CannotUseNowInfo = 28;
     public const int FledLine = 15;
     public const int DeclinedLine = 16;
@@ -29,7 +29,7 @@ public sealed partial class FieldEvent
     public const float HitToTurnDelay = 3f;
     public const int TutorialBattleSwitch = 56;
     public const int FledEnemySwitch = 58;
-    public const int SpiritSwitch = 153;
+    public const int SpiritSwitch = IBattlePoint.SpiritSwitch;
 
     public int agilityDownTime;
     public int agilityDownCheckTime;
@@ -117,7 +117,7 @@ public sealed partial class FieldEvent
         warrior.hp = warrior.maxHp;
         // The foe squares up to her: its dash runs along its facing, and a placed actor may face anywhere.
         if (!lookLock && !playerObj.IsNull()) FaceTowards(obj!, playerObj!.Transform.Position);
-        obj!.SendMessage("SetHpBarPos");
+        obj!.SendMessage(nameof(Warrior.SetHpBarPos));
         player.Animate("idle_battle", 0.2f);
         checkTurn = true;
         battleMode = true;
@@ -254,7 +254,7 @@ public sealed partial class FieldEvent
     {
         battleMode = false;
         dontNext = true;
-        obj!.SendMessage("RunAway");
+        obj!.SendMessage(nameof(Warrior.RunAway));
         cameraMoving = true;
         cameraDestination = (playerObj?.Transform.Position ?? Vector3.Zero) + (player?.cameraPosR ?? cameraPosR);
         if (AvatarReady) player!.cameraDontMove = true;
@@ -333,7 +333,7 @@ public sealed partial class FieldEvent
             playCenter.ShowInfoPopWindow(NoManaInfo);
             return;
         }
-        playCenter.ShowListWindow("magicListWindow")?.SendMessage("SetMother", Object);
+        playCenter.ShowListWindow("magicListWindow")?.SendMessage(nameof(MagicListWindow.SetMother), Object);
     }
 
     /// <summary>A spell slot chosen in the spell list (its power and cost are already set).</summary>

@@ -10,9 +10,9 @@ namespace Emberhollow.Events;
 /// which every save stores. Acting steps run on at once; a waiting step returns and is tried again when
 /// something may satisfy it (a scene start, a button, a home window, a timer, a tap, an event end).
 /// </summary>
-public sealed partial class WorldEvent : Behaviour
+public sealed partial class WorldEvent : Behaviour, IGuideScript
 {
-    public const string ScriptPath = "Event/part_";
+    public const string ScriptPath = GuideScriptFile.Path;
     public const float TouchReleaseDelay = 0.7f;
     public const int MaxSkippedTalk = 50;
 
@@ -23,6 +23,8 @@ public sealed partial class WorldEvent : Behaviour
     public string? textAsset;
     public List<string> nowWorldEvent = new();
     public int nowEventStep;
+
+    int IGuideScript.nowEventStep { get => nowEventStep; set => nowEventStep = value; }
     public string nowSceneType = "";
     public string nowCommand = "";
     public string nowEventName = "";
@@ -86,8 +88,7 @@ public sealed partial class WorldEvent : Behaviour
     }
 
     /// <summary>The steps of a script text: its lines, trimmed, without the blank ones.</summary>
-    public static IEnumerable<string> ParseScript(string text) =>
-        text.Split('\n').Select(line => line.Trim()).Where(line => line.Length > 0);
+    public static IEnumerable<string> ParseScript(string text) => GuideScriptFile.Steps(text);
 
     /// <summary>Every command word the runner knows; any other word waits for good.</summary>
     public static IReadOnlyCollection<string> KnownWords => Commands.Keys;

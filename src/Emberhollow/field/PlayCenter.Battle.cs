@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.State;
 using Emberhollow.UI;
@@ -26,7 +25,7 @@ public sealed partial class PlayCenter
         "attackWindow/button_pat", "attackWindow/button_attack",
     };
 
-    private FieldEvent? BattlePoint => nowEventPoint.IsNull() ? null : nowEventPoint!.GetBehaviour<FieldEvent>();
+    private IBattlePoint? BattlePoint => nowEventPoint.IsNull() ? null : nowEventPoint!.GetBehaviour<IBattlePoint>();
 
     /// <summary>The encounter question: the opponent, its strength and the HP the fight costs.</summary>
     [Message]
@@ -81,7 +80,7 @@ public sealed partial class PlayCenter
             if (battleType == "monster")
             {
                 point.nowTalkNum = 5;
-                point.Object.SendMessage("EndTalk_monster");
+                point.Object.SendMessage(EventPointMessages.EndTalkMonster);
             }
             else if (battleType.Contains("warrior", StringComparison.Ordinal))
             {
@@ -91,7 +90,7 @@ public sealed partial class PlayCenter
             return;
         }
         player?.SpendHp(point?.needHp ?? 0f);
-        nowEventPoint?.SendMessage("DoNextEvent");
+        nowEventPoint?.SendMessage(EventPointMessages.DoNextEvent);
     }
 
     public void ShowBattleWindow()
@@ -168,7 +167,7 @@ public sealed partial class PlayCenter
             close.targetObj = Object;
             close.functionName = nameof(CloseBagInBattle);
         }
-        nowBagWindow.SendMessage("SetBattle", true);
+        nowBagWindow.SendMessage(nameof(BagWindow.SetBattle), true);
     }
 
     [Message]

@@ -32,6 +32,9 @@ public sealed partial class PlayCenter
     public List<SceneObject> listWindowList = new();
     public bool hidingMainUI;
     public SceneObject? nowEventPoint;
+    SceneObject? IFieldScene.nowEventPoint => nowEventPoint;
+    bool IFieldScene.tenting => tenting;
+    string IFieldScene.bgm => bgm;
     public bool battleMode;
     /// <summary>The field bag while it is open (the bag window sets it).</summary>
     public SceneObject? nowBagWindow;
@@ -57,7 +60,7 @@ public sealed partial class PlayCenter
     {
         if (Windows.Closing || Windows.Count == 0) return;
         // The latch is released whatever follows, so a stale stack can never lock the field's windows.
-        Windows.Latch(this);
+        Windows.Latch(this, nameof(ReleaseClosingPanel));
         Windows.DropStaleTop();
         Windows.CloseTop();
         if (closeWindowAndRelease)

@@ -14,9 +14,9 @@ namespace Emberhollow.Field;
 /// the minimap and the music; each frame it runs the field (Loop), and it offers every window of the
 /// field (Windows, Talk, Questions) and the scene changes (Scenes).
 /// </summary>
-public sealed partial class PlayCenter : Behaviour
+public sealed partial class PlayCenter : Behaviour, IFieldScene
 {
-    public const string ObjectName = "PlayCenter";
+    public const string ObjectName = SceneControllers.Field;
     public const string AvatarName = "player";
 
     public DataSet? dataSet;
@@ -104,7 +104,7 @@ public sealed partial class PlayCenter : Behaviour
         if (dataSet.sportMode < 0 && !dataSet.noMapName) PutMapNameBanner();
         wayPointMark = "Play/wayPointMark";
         // The guide script resumes at once, before the avatar and the window templates exist.
-        dataSet.Object.SendMessage("GetSceneType", "field");
+        dataSet.Object.SendMessage(GuideMessages.GetSceneType, "field");
         ShowMapName();
 
         Vector3 spawn = SpawnPoint();
@@ -162,8 +162,26 @@ public sealed partial class PlayCenter : Behaviour
         MakePanel("UIPanel/Play_BattleWindow", "BattleWindow", 1f);
         cInfoButton = Find("button_cInfo");
         InterfaceParts.Target(cInfoButton, Object);
+        ShowHeroineFace();
         MakePanel("UIPanel/Play_StatusWindow", "StatusWindow", 1f);
         foreach (string button in StatusButtons) InterfaceParts.Target(Find(button), Object);
+    }
+
+    /// <summary>The portrait the character button shows, for her form: her face fills the button.</summary>
+    public string HeroineFacePicture()
+    {
+        string key = PortraitKey.ForForm(HeroineFaceKey, Switch(83));
+        if (Settings.GetInt("illustMode") == 1 && Resources.HasSprite("Illust/" + key + "_new")) key += "_new";
+        return "Illust/" + key;
+    }
+
+    public const string HeroineFaceKey = "heroin_normal";
+
+    private void ShowHeroineFace()
+    {
+        if (InterfaceParts.Image(cInfoButton?.FindChild("face")) is not { } face || Resources.LoadSprite(HeroineFacePicture()) is not { } sprite) return;
+        face.Sprite = sprite;
+        face.Color = Color4.White;
     }
 
     private static readonly string[] StatusButtons =
@@ -332,6 +350,8 @@ public sealed partial class PlayCenter : Behaviour
     private void TintMap(Color4 color)
     {
         foreach (var material in fieldMapping) material.Color = color;
+        // Figures and props outside the map materials take the same hour in the window.
+        PlaceLook.Of(World)?.SetHourTint(color, fieldMapping);
     }
 
     private void SetBackground(Color4 color)

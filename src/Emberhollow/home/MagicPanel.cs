@@ -46,6 +46,7 @@ public sealed class MagicPanel : Behaviour
         InterfaceParts.SetAnchored(Object, Vector2.Zero);
         contentsPanel = Object.FindChild("magicPanel_sub/markListPanel/contents");
         putButton = Part("button_set");
+        putColor = InterfaceParts.Image(putButton)?.Color ?? Color4.White;
         plans = new List<SceneObject?> { (innerImage = Part("magicPlan_0")), (middleImage = Part("magicPlan_1")), (outImage = Part("magicPlan_2")) };
         slotName = Part("slotName");
         mergedPlanInfoText = Part("mergedPlanInfoText");
@@ -56,7 +57,7 @@ public sealed class MagicPanel : Behaviour
         MakePlanButtons(s);
         var placed = SlotEntries(s);
         foreach (var b in buttonList)
-            if (b.GetBehaviour<MagicPlanButton>() is { } plan && placed.Contains(plan.myID)) b.SendMessage("SetReady");
+            if (b.GetBehaviour<MagicPlanButton>() is { } plan && placed.Contains(plan.myID)) b.SendMessage(nameof(MagicPlanButton.SetReady));
         int centres = s.magicPlanList.Count(e => e.Contains("inn") || e.Contains("mnc"));
         if (centres <= 1)
         {
@@ -86,7 +87,7 @@ public sealed class MagicPanel : Behaviour
             }
             buttonList.Add(button);
         }
-        if (buttonList.Count > 0) buttonList[0].SendMessage("ShowInfo");
+        if (buttonList.Count > 0) buttonList[0].SendMessage(nameof(MagicPlanButton.ShowInfo));
     }
 
     /// <summary>The nine ring entries of the three slots, slot by slot, inner ring first.</summary>
@@ -134,7 +135,7 @@ public sealed class MagicPanel : Behaviour
         TellDoor();
     }
 
-    private void TellDoor() => roomCenter?.OpenWindow("doorPanel")?.SendMessage("ShowMagicList");
+    private void TellDoor() => roomCenter?.OpenWindow("doorPanel")?.SendMessage(nameof(DoorQuestion.ShowMagicList));
 
     private MagicPlanButton? Selected => nowInfoButton.IsNull() ? null : nowInfoButton!.GetBehaviour<MagicPlanButton>();
 
@@ -151,7 +152,7 @@ public sealed class MagicPanel : Behaviour
         }
         centerSetting = true;
         RemoveIngredient(plan.myPosNum);
-        nowInfoButton!.SendMessage("SetPattern");
+        nowInfoButton!.SendMessage(nameof(MagicPlanButton.SetPattern));
         TellDoor();
     }
 
@@ -173,7 +174,7 @@ public sealed class MagicPanel : Behaviour
                 CallLater(nameof(CloseTalkWindow), 2f);
             }
             foreach (var b in buttonList)
-                if (ids[num].Length > 0 && b.GetBehaviour<MagicPlanButton>() is { } plan && plan.myID == ids[num]) b.SendMessage("RemoveMyPlan");
+                if (ids[num].Length > 0 && b.GetBehaviour<MagicPlanButton>() is { } plan && plan.myID == ids[num]) b.SendMessage(nameof(MagicPlanButton.RemoveMyPlan));
         }
         TellDoor();
         centerSetting = false;
@@ -191,12 +192,15 @@ public sealed class MagicPanel : Behaviour
         if (nowSlotNum > maxSlotCount - 1) nowSlotNum = 0;
         if (nowSlotNum < 0) nowSlotNum = maxSlotCount - 1;
         ShowSlot(nowSlotNum);
-        nowInfoButton?.SendMessage("CheckPutButton");
+        nowInfoButton?.SendMessage(nameof(MagicPlanButton.CheckPutButton));
     }
+
+    /// <summary>The put button's own colour: the button is a flat colour, so a white tint would blank it and its label.</summary>
+    private Color4 putColor = Color4.White;
 
     internal void SetPutButton(bool enabled)
     {
-        InterfaceParts.SetColor(putButton, enabled ? Color4.White : new Color4(1, 1, 1, 0.4f));
+        InterfaceParts.SetColor(putButton, putColor.WithAlpha(enabled ? 1f : 0.4f));
         InterfaceParts.SetInteractable(putButton, enabled);
     }
 

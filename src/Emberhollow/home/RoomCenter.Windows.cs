@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
@@ -48,6 +49,7 @@ public sealed partial class RoomCenter
         var window = MakeWindow(WindowStack.TemplateFor(World, panelName), panelName);
         if (window is null) return;
         nowPanel = window;
+        MakeRoomForTalk();
         if (!TitleMode) ReportWindow(panelName);
     }
 
@@ -58,7 +60,7 @@ public sealed partial class RoomCenter
     public SceneObject? OpenWindow(string name) => Windows.Named(name);
 
     /// <summary>The guide script hears every window the home opens.</summary>
-    private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
+    private void ReportWindow(string panelName) => State?.Object.SendMessage(nameof(WorldEvent.GetRoomPanel), panelName);
 
     /// <summary>Closes the top window by its close clip; a second close within 0.1 s is ignored.</summary>
     [Message]
@@ -74,7 +76,7 @@ public sealed partial class RoomCenter
         Windows.DropStaleTops();
         if (Windows.Closing || Windows.Count == 0) return;
         if (Windows.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
-        Windows.Latch(this);
+        Windows.Latch(this, nameof(ReleaseClosingPanel));
         if (Windows.CloseTop() is { Name: "itemResultPanel" }) lockCamera = false;
     }
 
@@ -117,6 +119,27 @@ public sealed partial class RoomCenter
         TalkWindow.FillWithPortrait(window, Resources, msg, image, name);
         talkSkipButton = window.FindChild(TalkWindow.SkipButtonPath);
         InterfaceParts.Target(talkSkipButton, Object);
+        MakeRoomForTalk();
+    }
+
+    /// <summary>Where the open windows go while the talk window speaks over them.</summary>
+    public TalkOverWindows TalkLayout { get; } = new();
+
+    /// <summary>The talk window and the windows it talks about both in view: the windows above, the talk on top.</summary>
+    private void MakeRoomForTalk()
+    {
+        if (nowTalkWindow.IsNull() || panelList.Count == 0) return;
+        TalkLayout.Fit(nowTalkWindow!, panelList, new Vector2(Screen.Width, Screen.Height));
+    }
+
+    /// <summary>
+    /// Late in every frame: windows centre themselves when they start, so the room beside the talk window is made
+    /// again while it speaks; once it has gone by any way, the windows go back.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (!nowTalkWindow.IsNull()) MakeRoomForTalk();
+        else if (TalkLayout.Active) TalkLayout.Restore();
     }
 
     private SceneObject? MakeTalkWindow()
@@ -131,7 +154,7 @@ public sealed partial class RoomCenter
     public void SkipTalk()
     {
         TalkWindow.HideSkipButton(talkSkipButton);
-        State?.Object.SendMessage("CheckSkipTalk");
+        State?.Object.SendMessage(nameof(WorldEvent.CheckSkipTalk));
     }
 
     [Message]
@@ -139,6 +162,7 @@ public sealed partial class RoomCenter
     {
         if (cameraToIniPos) CameraMove(0);
         Talk.Close(State);
+        TalkLayout.Restore();
     }
 
     // ---- the speech bubble ----
@@ -213,7 +237,7 @@ public sealed partial class RoomCenter
     {
         if (walkingToDoor) return;
         doorOpended = false;
-        doorObj?.SendMessage("CloseDoor");
+        doorObj?.SendMessage(nameof(DoorObj.CloseDoor));
     }
 
     // ---- papers, pictures and the diary ----
@@ -232,11 +256,19 @@ public sealed partial class RoomCenter
         if (panel is null) return;
         InterfaceParts.ScaleBy(panel, multiRatio);
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
-        panel.SendMessage("SetImage", imageName);
+        panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
+        nowBlackImagePanel = panel;
     }
 
-    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+    /// <summary>The picture shown last; one still playing its close clip is never the one meant.</summary>
+    public SceneObject? nowBlackImagePanel;
+
+    public void CloseBlackImagePanel()
+    {
+        (nowBlackImagePanel.IsNull() ? Find("blackImagePanel") : nowBlackImagePanel)?.SendMessage(nameof(BlackImagePanel.CloseWindow));
+        nowBlackImagePanel = null;
+    }
 
     /// <summary>
     /// The diary from the home's diary question: to save, or to load. The diary itself turns to loading
@@ -247,7 +279,7 @@ public sealed partial class RoomCenter
     {
         if (!TitleMode) CloseWindow();
         CreateWindow("diaryPanel");
-        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage("SetLoading");
+        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage(nameof(DiaryPanel.SetLoading));
     }
 
     // ---- fades ----

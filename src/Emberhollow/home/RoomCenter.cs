@@ -20,9 +20,9 @@ namespace Emberhollow.Home;
 /// (Windows) and keeps the clock, the night and the ways out (Clock). The title, the prologue and the
 /// ending carry it in title mode for its windows, questions and fades only.
 /// </summary>
-public sealed partial class RoomCenter : Behaviour, IGuideHome
+public sealed partial class RoomCenter : Behaviour, IGuideHome, ISceneController
 {
-    public const string ObjectName = "RoomCenter";
+    public const string ObjectName = SceneControllers.Home;
     public const string AvatarName = "player";
     public const float StartYaw = 214f;
     public const int DayText = 99;
@@ -149,7 +149,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         state.touchedMapList.Clear();
         SetClockTime();
         PatCheck();
-        state.Object.SendMessage("GetSceneType", "room");
+        state.Object.SendMessage(nameof(WorldEvent.GetSceneType), "room");
         state.checkingFieldBag.Clear();
         CheckSwitchList();
         settingFinal = true;
