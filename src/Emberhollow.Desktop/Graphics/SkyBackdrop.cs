@@ -18,11 +18,17 @@ public static class PlaceDrawing
 {
     static readonly HashSet<uint> Repeating = [];
 
+    /// <summary>Lets a picture repeat across a ground (once per texture).</summary>
+    public static void Repeat(Texture2D texture)
+    {
+        if (Repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+    }
+
     public static unsafe void Draw(PlaceMeshCache cache, ToonShader shader, Emberhollow.Platform.Rendering.Places.PlaceShape place, Material material, System.Numerics.Matrix4x4 model)
     {
         // Grounds repeat their picture every few steps; pictures load clamped for the canvas.
         var texture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        if (Repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        Repeat(texture);
         bool water = place.Kind == Emberhollow.Platform.Rendering.Places.PlaceKind.Water && place.Wave > 0f;
         if (water) shader.SetWave(place.Wave);
         Raylib.DrawMesh(cache.Get(place), material, System.Numerics.Matrix4x4.Transpose(model));
