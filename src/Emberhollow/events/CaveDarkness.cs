@@ -1,8 +1,9 @@
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>
 /// A cave that stays dark unless the light sprite is along: on the field's first frame the sun of the scene
