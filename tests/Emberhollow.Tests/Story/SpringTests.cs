@@ -218,6 +218,10 @@ public class SpringTests
             Assert.False(player.ridingMode);
             if (ridden) Assert.Same(ridingPet, player.animal);
         }
+        // A save made now reads back: the cloak is an item the game knows.
+        state.SaveNow(5);
+        var read = state.ReadSave(run.Settings.GetString(DataSet.SaveKeyPrefix + 5));
+        Assert.True(read.Ok, read.Error);
         run.Host.StepSeconds(1f);
         var camera = run.World.Find("mainCamera")!;
         Assert.False(player.cameraDontMove && Vector3.Distance(grown.Transform.Position + player.cameraPosR, camera.Transform.Position) > 0.01f);
