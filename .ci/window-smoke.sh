@@ -68,9 +68,18 @@ run_scene() {
 
 run_scene window-smoke WindowSmoke 60 "$fixtures/window-smoke.input" EMBERHOLLOW_ASSETS="$fixtures/assets" >/dev/null
 
+# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
+run_scene gallery LookGallery 20 /dev/null >/dev/null
+
 # The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
 dump=$(run_scene field Field_forest_1 90 .ci/field-smoke.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
+
+# The home's first lesson: the talk window speaking over the pot's window (frame 320) and over the
+# spell-slot window (frame 1140), both windows moved clear of it.
+dump=$(run_scene home-talk Room 320 .ci/home-lesson.input)
+printf '%s' "$dump" | grep -q '"scene":"Room"' || fail "the home run ended outside the home"
+run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
 # The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
 run_scene gallery LookGallery 20 /dev/null >/dev/null
 

@@ -68,7 +68,7 @@ public static class WorldScene
         if (mesh.Place != null)
             return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, Source: mesh, Place: mesh.Place);
         if (mesh.Shape is { } generated && mesh.Model.Length == 0)
-            return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
+            return generated.Mesh.TriangleCount == 0 ? null : new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
         if (mesh.Model.Length == 0)
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;

@@ -34,7 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int DrawnMeshes { get; private set; }
 
     /// <summary>Meshes handed to raylib for solid shapes in the last frame (a merged batch counts once).</summary>
-    public int DrawCalls => meshes.DrawCalls + modelDraws + batchDraws;
+    public int DrawCalls => meshes.DrawCalls + shapes.DrawCalls + modelDraws + batchDraws;
 
     /// <summary>Solid shapes and batches left out of the last frame because a camera could not see them.</summary>
     public int Culled { get; private set; }
@@ -50,7 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.pictures = pictures;
         models = new ModelCache(report);
-        batches = new StaticBatches(meshes, models);
+        batches = new StaticBatches(meshes, shapes, models);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
         unlit = Raylib.LoadMaterialDefault();
@@ -68,11 +68,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawnMeshes = 0;
         Culled = 0;
-        meshes.DrawCalls = modelDraws = batchDraws = 0;
+        meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
         shader.SetLight(frame.Lighting);
         shader.SetLook(frame.Look?.Tones ?? PlaceTones.Default);
         shader.SetTime((float)Raylib.GetTime());
         if (MergeStillShapes) batches.Update(frame);
+        PreparePictures(frame);
         cameraOrder.Clear();
         for (int i = 0; i < frame.Cameras.Count; i++) cameraOrder.Add((frame.Cameras[i], i));
         cameraOrder.Sort(static (a, b) =>
@@ -209,10 +210,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>The pictures this frame draws, at the sizes the passes below ask for, made side by side when new.</summary>
+    void PreparePictures(SceneFrame frame)
+    {
+        requests.Clear();
+        foreach (var item in frame.Meshes)
+            if (item.TextureFile is { } file) requests.Add((file, 512, 512));
+        foreach (var disc in frame.Discs)
+            if (disc.PictureFile is { } file) requests.Add((file, 256, 256));
+        foreach (var sprite in frame.Sprites)
+            if (sprite.PictureFile is { } file) requests.Add((file, sprite.Size.X * 100f, sprite.Size.Y * 100f));
+        pictures.Prepare(requests);
+    }
+
+    readonly List<(string File, float Width, float Height)> requests = [];
+
     /// <summary>Where a shape lies in raylib space, or null when that is not known (it is then always drawn).</summary>
     MeshSphere? BoundsOf(MeshItem item)
     {
         var placement = Handedness.ModelMatrix(item.LocalToWorld);
+        if (item.Generated is { } generated) return shapes.BoundsOf(generated).Through(placement);
         if (item.Shape is { } shape) return meshes.BoundsOf(shape).Through(placement);
         if (item.Place is { } place) return placeMeshes.BoundsOf(place).Through(placement);
         if (item.ModelFile != null && models.Get(item.ModelFile) is { } model) return models.BoundsOf(model, item.ModelFile).Through(placement);

@@ -20,6 +20,7 @@ public sealed unsafe class StaticBatches : IDisposable
     public const float PatchSize = 16f;
 
     readonly PrimitiveMeshes meshes;
+    readonly ShapeMeshes shapes;
     readonly ModelCache models;
     readonly Dictionary<object, Tracked> tracked = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<BatchKey, Batch> batches = [];
@@ -29,9 +30,10 @@ public sealed unsafe class StaticBatches : IDisposable
     bool[] held = [];
     int frameNumber;
 
-    public StaticBatches(PrimitiveMeshes meshes, ModelCache models)
+    public StaticBatches(PrimitiveMeshes meshes, ShapeMeshes shapes, ModelCache models)
     {
         this.meshes = meshes;
+        this.shapes = shapes;
         this.models = models;
     }
 
@@ -120,7 +122,7 @@ public sealed unsafe class StaticBatches : IDisposable
 
     static bool SameLook(MeshItem a, MeshItem b)
     {
-        if (a.Shape != b.Shape || a.ModelFile != b.ModelFile || a.LocalToWorld != b.LocalToWorld || a.Colour != b.Colour ||
+        if (a.Shape != b.Shape || a.Generated != b.Generated || a.ModelFile != b.ModelFile || a.LocalToWorld != b.LocalToWorld || a.Colour != b.Colour ||
             a.TextureFile != b.TextureFile || a.Layer != b.Layer || a.Unlit != b.Unlit) return false;
         if (a.PartColours is null || b.PartColours is null) return a.PartColours is null && b.PartColours is null;
         if (a.PartColours.Count != b.PartColours.Count) return false;
@@ -135,6 +137,12 @@ public sealed unsafe class StaticBatches : IDisposable
         var placement = Handedness.ModelMatrix(item.LocalToWorld);
         var at = placement.Translation;
         int px = (int)MathF.Floor(at.X / PatchSize), pz = (int)MathF.Floor(at.Z / PatchSize);
+        if (item.Generated is { } generated)
+        {
+            if (!CanMerge([shapes.MeshOf(generated)])) return;
+            Add(t, new BatchKey(px, pz, item.Layer, item.Unlit, item.Colour, item.TextureFile, null, -1));
+            return;
+        }
         if (item.Shape is { } shape)
         {
             if (!CanMerge(meshes.PartsOf(shape).Parts)) return;
@@ -205,6 +213,7 @@ public sealed unsafe class StaticBatches : IDisposable
                 for (int i = 0; i < model.MeshCount; i++)
                     if (model.MeshMaterial[i] == batch.Key.ModelMaterial) builder.Append(model.Meshes[i], transform);
             }
+            else if (member.Item.Generated is { } generated) builder.Append(shapes.MeshOf(generated), placement);
             else if (member.Item.Shape is { } shape)
             {
                 var (parts, offsets) = meshes.PartsOf(shape);
