@@ -85,11 +85,12 @@ public static class WindowRun
             }
             Raylib.EndDrawing();
             if (frame == 1 && options.ReportFirstFrame) output.WriteLine(Benchmark.StartBenchmark.FirstFrameLine);
+            // The scratch runs are background work: the program never waits for them, even to end.
+            if (frame == 1) warm.ContinueWith(_ => StartWarmUp.Begin(root, StartWarmUp.LaterScenes));
             desktop.EndFrame();
             if (last) break;
         }
 
-        warm.Wait();
         if (screenshotFailed) errors.WriteLine($"emberhollow: could not write the screenshot {options.ScreenshotPath}");
         else if (shot is { } stats)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
