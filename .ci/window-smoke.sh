@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene and the forest field in a real window on a virtual display, each
-# with a screenshot that must not be blank, and the one-line message when there is no display.
+# Window smoke test: the fixture scene, the forest field and the look gallery (every character template) in a
+# real window on a virtual display, each with a screenshot that must not be blank, and the one-line message when
+# there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -70,4 +71,6 @@ run_scene window-smoke WindowSmoke 60 "$fixtures/window-smoke.input" EMBERHOLLOW
 # The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
 dump=$(run_scene field Field_forest_1 90 .ci/field-smoke.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
+# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
+run_scene gallery LookGallery 20 /dev/null >/dev/null
 echo "window smoke: passed"

@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Home;
 using Emberhollow.Platform;
@@ -18,7 +19,7 @@ internal static class GameHosts
         state.titleMode = false;
         // The guide script waits for good, so the tutorial does not steer the scene being measured.
         state.GuideScript!.nowWorldEvent = new List<string> { "end" };
-        state.GuideScript.nowEventStep = 0;
+        state.GuideScript!.nowEventStep = 0;
         return host;
     }
 

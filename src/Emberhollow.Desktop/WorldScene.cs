@@ -63,12 +63,12 @@ public static class WorldScene
         var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
         var placement = mesh.Transform.LocalToWorld;
         if (mesh.Shape is { } generated && mesh.Model.Length == 0)
-            return new MeshItem(null, null, placement, material.Color, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated);
+            return new MeshItem(null, null, placement, material.Color, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
         if (mesh.Model.Length == 0)
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;
             return new MeshItem(ShapeOf(mesh.Primitive), null, placement, material.Color, mesh.ShownTexture?.File,
-                mesh.Object.Layer, material.Unlit);
+                mesh.Object.Layer, material.Unlit, Source: mesh);
         }
         if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
         {
@@ -76,7 +76,7 @@ public static class WorldScene
             return null;
         }
         return new MeshItem(null, file, placement, material.Color, null, mesh.Object.Layer, material.Unlit,
-            mesh.Materials.Select(m => m.Color).ToList());
+            mesh.Materials.Select(m => m.Color).ToList(), Source: mesh);
     }
 
     static SceneLighting LightingOf(World world)

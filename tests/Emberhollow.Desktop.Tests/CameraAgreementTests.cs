@@ -11,6 +11,21 @@ namespace Emberhollow.Desktop.Tests;
 /// </summary>
 public class CameraAgreementTests
 {
+    internal const int Width = 1280, Height = 720;
+    internal static readonly ViewRect Viewport = new(0.1f, 0.2f, 0.6f, 0.7f);
+    internal static readonly Vector3 Position = new(0f, 5f, -9f);
+
+    /// <summary>The engine's lens and the window's camera of one view: at <see cref="Position"/>, turned, in <see cref="Viewport"/>.</summary>
+    internal static (CameraLens Lens, CameraView View) Cameras(bool orthographic, float pitch, float yaw, float near, float far)
+    {
+        var rotation = Angles.FromEuler(new Vector3(pitch, yaw, 0f));
+        var lens = new CameraLens(Position, rotation, orthographic ? ProjectionKind.Orthographic : ProjectionKind.Perspective,
+            50f, 6f, near, far, Viewport, Width, Height);
+        var camera = new CameraView(Position, rotation, orthographic ? CameraLensKind.Orthographic : CameraLensKind.Perspective,
+            50f, 6f, near, far, (Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height), null, 0f, null);
+        return (lens, camera);
+    }
+
     public static TheoryData<bool, float, float, float, float, float> Cases => new()
     {
         // orthographic, pitch, yaw, point x, y, z
@@ -25,14 +40,9 @@ public class CameraAgreementTests
     [MemberData(nameof(Cases))]
     public void Drawn_points_land_where_the_engine_lens_projects_them(bool orthographic, float pitch, float yaw, float x, float y, float z)
     {
-        var position = new Vector3(0f, 5f, -9f);
-        var rotation = Angles.FromEuler(new Vector3(pitch, yaw, 0f));
-        const int width = 1280, height = 720;
-        var viewport = new ViewRect(0.1f, 0.2f, 0.6f, 0.7f);
-        var lens = new CameraLens(position, rotation, orthographic ? ProjectionKind.Orthographic : ProjectionKind.Perspective,
-            50f, 6f, 0.1f, 100f, viewport, width, height);
-        var camera = new CameraView(position, rotation, orthographic ? CameraLensKind.Orthographic : CameraLensKind.Perspective,
-            50f, 6f, 0.1f, 100f, (viewport.X, viewport.Y, viewport.Width, viewport.Height), null, 0f, null);
+        var (lens, camera) = Cameras(orthographic, pitch, yaw, 0.1f, 100f);
+        var viewport = Viewport;
+        const int width = Width, height = Height;
         var point = new Vector3(x, y, z);
 
         float pw = viewport.Width * width, ph = viewport.Height * height;

@@ -13,7 +13,7 @@ namespace Emberhollow.Desktop.Benchmark;
 /// </summary>
 public static class EngineField
 {
-    public static SceneObject Build(World world, int primitives, int textLines)
+    public static SceneObject Build(World world, int primitives, int textLines, float? spacing = null)
     {
         var camera = world.CreateObject("benchCamera");
         camera.Tag = Camera.MainTag;
@@ -23,9 +23,10 @@ public static class EngineField
         sun.AddBehaviour<Light>().Intensity = 0.75f;
 
         var ground = world.CreateObject("ground");
-        ground.Transform.LocalScale = new Vector3(BenchmarkField.GroundScale, 1f, BenchmarkField.GroundScale);
+        float groundScale = BenchmarkField.GroundScaleFor(primitives, spacing);
+        ground.Transform.LocalScale = new Vector3(groundScale, 1f, groundScale);
         Mesh(ground, PrimitiveKind.Plane, BenchmarkField.Ground);
-        foreach (var (shape, at, size, turn, colour) in BenchmarkField.Shapes(primitives))
+        foreach (var (shape, at, size, turn, colour) in BenchmarkField.Shapes(primitives, spacing))
         {
             var o = world.CreateObject("shape");
             o.Transform.LocalPosition = at;

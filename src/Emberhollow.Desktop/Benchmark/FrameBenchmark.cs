@@ -34,19 +34,48 @@ public static class FrameBenchmark
         using var window = new WindowHost(options.Width, options.Height);
         Raylib.SetTargetFPS(0);
         var bare = MeasureBare(window, font.Path);
-        var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own);
+        var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own, out _);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare raylib: {bare.Mean:0.00} ms a frame (median {bare.Median:0.00}) for {Primitives} primitives and {TextLines} text lines at {window.Width}x{window.Height}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine: {engine.Mean:0.00} ms a frame (median {engine.Median:0.00}), step and drawing; {engine.Median / bare.Median:0.00} times the bare loop"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine's own work: {own.Mean:0.00} ms a frame (median {own.Median:0.00}): the step, reading the scene and the canvas draw list with text layout, no drawing"));
+        RunSeries(window, font.Path, output);
         return 0;
     }
 
-    /// <summary>The same field and texts as engine objects: the world's step, its renderer and its canvas painter.</summary>
-    static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own)
+    /// <summary>Prop counts of the series: a field as wide as its props need, seen by the same orbiting camera.</summary>
+    public static readonly int[] SeriesSizes = [100, 400, 1600, 6400];
+    const float SeriesSpacing = 2.5f;
+    const int SeriesLines = 8;
+
+    /// <summary>
+    /// The prop-rich field at each size, drawn by raylib one mesh at a time, by raylib from meshes merged
+    /// once per colour (the fastest way it offers for still shapes), and by the engine; medians and draws.
+    /// </summary>
+    static void RunSeries(WindowHost window, string? fontFile, TextWriter output)
     {
+        output.WriteLine("props | bare ms (draws) | bare merged ms (draws) | engine ms (draws, culled) | engine / bare merged | engine / bare");
+        foreach (int props in SeriesSizes)
+        {
+            int bareDraws = 0, mergedDraws = 0;
+            var bare = MeasureBare(window, fontFile, props, SeriesLines, SeriesSpacing, merge: false, d => bareDraws = d, SeriesFrames);
+            var merged = MeasureBare(window, fontFile, props, SeriesLines, SeriesSpacing, merge: true, d => mergedDraws = d, SeriesFrames);
+            var engine = MeasureEngine(window, fontFile, null, out _, out var renderer, props, SeriesLines, SeriesSpacing, SeriesFrames);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{props} | {bare.Median:0.00} ({bareDraws}) | {merged.Median:0.00} ({mergedDraws}) | {engine.Median:0.00} ({renderer.DrawCalls}, {renderer.Culled}) | {engine.Median / merged.Median:0.00} | {engine.Median / bare.Median:0.00}"));
+        }
+    }
+
+    /// <summary>Fewer frames for the series, whose largest bare loop is slow; the warm-up outlasts the wait before shapes merge.</summary>
+    static readonly (int Warmup, int Measured) SeriesFrames = (Graphics.StaticBatches.StillFramesToJoin + 15, 60);
+
+    /// <summary>The same field and texts as engine objects: the world's step, its renderer and its canvas painter.</summary>
+    static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own, out RendererCounts counts,
+        int primitives = Primitives, int textLines = TextLines, float? spacing = null, (int Warmup, int Measured)? frames = null)
+    {
+        var (warmup, measured) = frames ?? (Warmup, Measured);
         string root;
         try { root = ResourceStore.LocateRoot(); }
         catch (DirectoryNotFoundException) { root = AppContext.BaseDirectory; }
@@ -55,12 +84,13 @@ public static class FrameBenchmark
         world.Log.MinimumLevel = LogLevel.Warning;
         WorldServices.Install(world);
         world.Screen.Resize(window.Width, window.Height);
-        var camera = EngineField.Build(world, Primitives, TextLines);
+        var camera = EngineField.Build(world, primitives, textLines, spacing);
         using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
-        var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null));
-        own = Measure(frame => EngineWork(world, camera, frame));
+        var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null), warmup, measured);
+        counts = new RendererCounts(desktop.Renderer.DrawCalls, desktop.Renderer.Culled);
+        own = frames == null ? Measure(frame => EngineWork(world, camera, frame)) : default;
         // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
-        if (screenshot != null) EngineFrame(world, camera, desktop, window, Warmup + Measured, screenshot);
+        if (screenshot != null) EngineFrame(world, camera, desktop, window, warmup + measured, screenshot);
         return timing;
     }
 
@@ -96,30 +126,37 @@ public static class FrameBenchmark
 
     public readonly record struct Timing(double Mean, double Median);
 
-    static Timing MeasureBare(WindowHost window, string? fontFile)
+    /// <summary>The solid-shape draws of the engine's last measured frame and the shapes its cameras left out.</summary>
+    public readonly record struct RendererCounts(int DrawCalls, int Culled);
+
+    static Timing MeasureBare(WindowHost window, string? fontFile, int primitives = Primitives, int textLines = TextLines,
+        float? spacing = null, bool merge = false, Action<int>? draws = null, (int Warmup, int Measured)? frames = null)
     {
-        using var showcase = new Showcase.Showcase(fontFile, Primitives, TextLines);
-        return Measure(frame =>
+        var (warmup, measured) = frames ?? (Warmup, Measured);
+        using var showcase = new Showcase.Showcase(fontFile, primitives, textLines, spacing, merge);
+        var timing = Measure(frame =>
         {
             Raylib.BeginDrawing();
             showcase.Draw(window.Width, window.Height, frame / 30f);
             Raylib.EndDrawing();
             showcase.EndFrame();
-        });
+        }, warmup, measured);
+        draws?.Invoke(showcase.DrawCalls);
+        return timing;
     }
 
-    public static Timing Measure(Action<int> frame)
+    public static Timing Measure(Action<int> frame, int warmup = Warmup, int measured = Measured)
     {
-        for (int i = 0; i < Warmup; i++) frame(i);
-        var times = new double[Measured];
+        for (int i = 0; i < warmup; i++) frame(i);
+        var times = new double[measured];
         var clock = new Stopwatch();
-        for (int i = 0; i < Measured; i++)
+        for (int i = 0; i < measured; i++)
         {
             clock.Restart();
-            frame(Warmup + i);
+            frame(warmup + i);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);
-        return new Timing(times.Average(), times[Measured / 2]);
+        return new Timing(times.Average(), times[measured / 2]);
     }
 }

@@ -43,6 +43,21 @@ public sealed class PrimitiveMeshes : IDisposable
         offsets[shape] = partOffsets;
     }
 
+    /// <summary>The meshes of a shape with each one's offset inside the shape (for merging static shapes).</summary>
+    public (Mesh[] Parts, System.Numerics.Matrix4x4[] Offsets) PartsOf(PrimitiveShape shape) => (meshes[shape], offsets[shape]);
+
+    /// <summary>The sphere around a shape in its own space, measured once from its meshes (for culling).</summary>
+    public MeshSphere BoundsOf(PrimitiveShape shape)
+    {
+        if (bounds.TryGetValue(shape, out var known)) return known;
+        var (parts, partOffsets) = PartsOf(shape);
+        var sphere = MeshSphere.Around(parts, partOffsets);
+        bounds[shape] = sphere;
+        return sphere;
+    }
+
+    readonly Dictionary<PrimitiveShape, MeshSphere> bounds = [];
+
     /// <summary>Draws a shape with a model matrix in raylib space (row-vector System.Numerics form).</summary>
     public void Draw(PrimitiveShape shape, Material material, System.Numerics.Matrix4x4 model)
     {
@@ -50,7 +65,11 @@ public sealed class PrimitiveMeshes : IDisposable
         var partOffsets = offsets[shape];
         for (int i = 0; i < parts.Length; i++)
             Raylib.DrawMesh(parts[i], material, System.Numerics.Matrix4x4.Transpose(partOffsets[i] * model));
+        DrawCalls += parts.Length;
     }
+
+    /// <summary>Meshes handed to raylib since the count was last reset.</summary>
+    public int DrawCalls { get; set; }
 
     public static bool TryParse(string name, out PrimitiveShape shape) =>
         Enum.TryParse(name, ignoreCase: true, out shape) ||

@@ -36,6 +36,7 @@ public sealed record CameraView(
 /// <summary>
 /// A solid shape: a generated shape, a primitive or a model file, placed by an engine local-to-world
 /// matrix. A model's parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
+/// <see cref="Source"/> (the renderer behind it) lets the window see that a shape stands still from frame to frame.
 /// </summary>
 public sealed record MeshItem(
     PrimitiveShape? Shape,
@@ -46,7 +47,8 @@ public sealed record MeshItem(
     int Layer = 0,
     bool Unlit = false,
     IReadOnlyList<Color4>? PartColours = null,
-    Emberhollow.Platform.Rendering.GeneratedShape? Generated = null);
+    Emberhollow.Platform.Rendering.GeneratedShape? Generated = null,
+    object? Source = null);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
 public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);

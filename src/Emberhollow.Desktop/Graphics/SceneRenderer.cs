@@ -7,7 +7,8 @@ namespace Emberhollow.Desktop.Graphics;
 /// <summary>
 /// Draws a <see cref="SceneFrame"/>: every camera in depth order (cameras with a target first, so
 /// the canvas can show their pictures in the same frame), opaque shapes lit, see-through shapes
-/// after them from far to near, then projector discs, sprites and particles.
+/// after them from far to near, then projector discs, sprites and particles. Shapes outside a camera's
+/// view are left out, and still shapes that share a material are drawn merged (<see cref="StaticBatches"/>).
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,6 +21,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D softDot;
     readonly List<(MeshItem Item, float Distance)> seeThrough = [];
     readonly List<Color> partTints = [];
+    readonly List<(CameraView Camera, int Index)> cameraOrder = [];
+    readonly StaticBatches batches;
     static readonly Color MissingTint = new(255, 60, 200, 200);
     Material lit;
     Material unlit;
@@ -28,10 +31,24 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Meshes handed to raylib for solid shapes in the last frame (a merged batch counts once).</summary>
+    public int DrawCalls => meshes.DrawCalls + modelDraws + batchDraws;
+
+    /// <summary>Solid shapes and batches left out of the last frame because a camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Merging of still shapes; off, every shape is drawn on its own (for comparisons).</summary>
+    public bool MergeStillShapes { get; set; } = true;
+
+    public StaticBatches Batches => batches;
+
+    int modelDraws, batchDraws;
+
     public SceneRenderer(PictureCache pictures, Action<string> report)
     {
         this.pictures = pictures;
         models = new ModelCache(report);
+        batches = new StaticBatches(meshes, models);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
         unlit = Raylib.LoadMaterialDefault();
@@ -44,13 +61,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(SceneFrame frame, int screenWidth, int screenHeight)
     {
         DrawnMeshes = 0;
+        Culled = 0;
+        meshes.DrawCalls = modelDraws = batchDraws = 0;
         shader.SetLight(frame.Lighting);
-        var order = frame.Cameras
-            .Select((camera, index) => (camera, index))
-            .OrderBy(c => c.camera.TargetName == null ? 1 : 0)
-            .ThenBy(c => c.camera.Depth)
-            .ThenBy(c => c.index);
-        foreach (var (camera, _) in order)
+        if (MergeStillShapes) batches.Update(frame);
+        cameraOrder.Clear();
+        for (int i = 0; i < frame.Cameras.Count; i++) cameraOrder.Add((frame.Cameras[i], i));
+        cameraOrder.Sort(static (a, b) =>
+        {
+            int target = (a.Camera.TargetName == null ? 1 : 0).CompareTo(b.Camera.TargetName == null ? 1 : 0);
+            if (target != 0) return target;
+            int depth = a.Camera.Depth.CompareTo(b.Camera.Depth);
+            return depth != 0 ? depth : a.Index.CompareTo(b.Index);
+        });
+        foreach (var (camera, _) in cameraOrder)
         {
             if (camera.TargetName is { } name)
             {
@@ -102,7 +126,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(lookAt);
         Rlgl.EnableDepthTest();
 
-        DrawMeshes(frame, camera, view.Position);
+        DrawMeshes(frame, camera, view.Position, new ViewFrustum(lookAt, projection));
         DrawDiscs(frame, camera);
         DrawBillboards(frame, camera, view);
 
@@ -144,12 +168,20 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     static bool Sees(CameraView camera, int layer) => (camera.CullingMask & (1 << (layer & 31))) != 0;
 
-    void DrawMeshes(SceneFrame frame, CameraView camera, Vector3 eye)
+    void DrawMeshes(SceneFrame frame, CameraView camera, Vector3 eye, ViewFrustum frustum)
     {
         seeThrough.Clear();
-        foreach (var item in frame.Meshes)
+        if (MergeStillShapes) DrawBatches(camera, frustum);
+        for (int i = 0; i < frame.Meshes.Count; i++)
         {
+            var item = frame.Meshes[i];
+            if (MergeStillShapes && batches.Holds(i)) continue;
             if (!Sees(camera, item.Layer) || item.Colour.A <= 0.001f) continue;
+            if (BoundsOf(item) is { } sphere && !frustum.Sees(sphere))
+            {
+                Culled++;
+                continue;
+            }
             if (item.Colour.A < 0.999f)
             {
                 var centre = Handedness.Point(item.LocalToWorld.Translation);
@@ -165,6 +197,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (item, _) in seeThrough) DrawMesh(item);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Where a shape lies in raylib space, or null when that is not known (it is then always drawn).</summary>
+    MeshSphere? BoundsOf(MeshItem item)
+    {
+        var placement = Handedness.ModelMatrix(item.LocalToWorld);
+        if (item.Shape is { } shape) return meshes.BoundsOf(shape).Through(placement);
+        if (item.ModelFile != null && models.Get(item.ModelFile) is { } model) return models.BoundsOf(model, item.ModelFile).Through(placement);
+        return null;
+    }
+
+    void DrawBatches(CameraView camera, ViewFrustum frustum)
+    {
+        foreach (var batch in batches.Batches)
+        {
+            var key = batch.Key;
+            if (!Sees(camera, key.Layer)) continue;
+            if (!frustum.Sees(batch.Bounds))
+            {
+                Culled++;
+                continue;
+            }
+            DrawnMeshes += batch.MemberCount;
+            if (key.ModelFile != null)
+            {
+                if (models.Get(key.ModelFile) is not { } model) continue;
+                // As drawn one by one: the model's own materials with the lit shader, or the plain one when unlit.
+                var modelShader = key.Unlit ? unlit.Shader : lit.Shader;
+                foreach (var chunk in batch.Chunks)
+                    ModelCache.DrawPart(model, key.ModelMaterial, modelShader, key.Tint.ToRaylib(), chunk, Matrix4x4.Identity);
+                batchDraws += batch.Chunks.Length;
+                continue;
+            }
+            var texture = key.TextureFile != null ? pictures.Get(key.TextureFile, 512, 512) : null;
+            ref var material = ref key.Unlit ? ref unlit : ref lit;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Tint.ToRaylib();
+            foreach (var chunk in batch.Chunks) Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
+            batchDraws += batch.Chunks.Length;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
+        }
     }
 
     void DrawMesh(MeshItem item)
@@ -189,7 +262,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             partTints.Clear();
             if (item.PartColours is { } parts) foreach (var c in parts) partTints.Add(c.ToRaylib());
             else partTints.Add(item.Colour.ToRaylib());
-            DrawnMeshes += models.Draw(loaded, material.Shader, partTints, model);
+            int drawn = models.Draw(loaded, material.Shader, partTints, model);
+            DrawnMeshes += drawn;
+            modelDraws += drawn;
         }
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
     }
@@ -255,6 +330,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Targets.Dispose();
+        batches.Dispose();
         models.Dispose();
         Raylib.UnloadTexture(softDot);
         shader.Dispose();

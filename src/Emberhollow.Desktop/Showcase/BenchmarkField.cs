@@ -8,6 +8,10 @@ namespace Emberhollow.Desktop.Showcase;
 public static class BenchmarkField
 {
     public const float GroundScale = 2.4f;
+
+    /// <summary>The ground under a field of shapes: 2.4 times the 10 m plane, or as wide as a spaced grid.</summary>
+    public static float GroundScaleFor(int count, float? spacing) =>
+        spacing is float s ? MathF.Max(GroundScale, MathF.Ceiling(MathF.Sqrt(count)) * s / 10f + 0.5f) : GroundScale;
     public static readonly Color4 Ground = new(0.47f, 0.67f, 0.43f);
 
     static readonly string[] Sample =
@@ -23,16 +27,20 @@ public static class BenchmarkField
         new(0.84f, 0.38f, 0.3f), new(0.35f, 0.63f, 0.36f), new(0.31f, 0.47f, 0.78f), new(0.9f, 0.75f, 0.31f), new(0.63f, 0.39f, 0.75f),
     ];
 
-    /// <summary>Shapes on a square grid 20 wide, each standing on the ground: kind, centre, size, turn about Y (radians), colour.</summary>
-    public static List<(PrimitiveShape Shape, Vector3 At, float Size, float Turn, Color4 Colour)> Shapes(int count)
+    /// <summary>
+    /// Shapes on a square grid, each standing on the ground: kind, centre, size, turn about Y (radians),
+    /// colour. The grid is 20 wide, or with a spacing as wide as the count needs (a prop-rich field).
+    /// </summary>
+    public static List<(PrimitiveShape Shape, Vector3 At, float Size, float Turn, Color4 Colour)> Shapes(int count, float? spacing = null)
     {
         var random = new Random(7);
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count)));
+        float step = spacing ?? 20f / side;
         var list = new List<(PrimitiveShape, Vector3, float, float, Color4)>(count);
         for (int i = 0; i < count; i++)
         {
-            float x = (i % side - (side - 1) / 2f) * (20f / side);
-            float z = (i / side - (side - 1) / 2f) * (20f / side);
+            float x = (i % side - (side - 1) / 2f) * step;
+            float z = (i / side - (side - 1) / 2f) * step;
             float size = 0.6f + (float)random.NextDouble() * 0.5f;
             list.Add((Kinds[i % Kinds.Length], new Vector3(x, size, z), size, i * 0.7f, Palette[i % Palette.Length]));
         }

@@ -15,25 +15,50 @@ public sealed class Showcase : IDisposable
     readonly LitShader shader = new();
     readonly GlyphFont font;
     readonly (PrimitiveShape Shape, Matrix4x4 Model, Color Colour)[] shapes;
+    readonly List<(Mesh Mesh, Color Colour)> merged = [];
     readonly string[] lines;
     Material material;
 
-    public Showcase(string? fontFile, int primitives = 24, int textLines = 6)
+    /// <param name="spacing">Grid spacing of a prop-rich field; none fits the shapes in 20 m.</param>
+    /// <param name="merge">Draw the shapes merged into one mesh per colour, made once: the fastest raylib
+    /// draws still shapes without an engine (the peer of the engine's batches).</param>
+    public Showcase(string? fontFile, int primitives = 24, int textLines = 6, float? spacing = null, bool merge = false)
     {
         font = new GlyphFont(fontFile);
         material = Raylib.LoadMaterialDefault();
         unsafe { material.Shader = shader.Shader; }
-        var field = BenchmarkField.Shapes(primitives);
+        var field = BenchmarkField.Shapes(primitives, spacing);
+        float ground = BenchmarkField.GroundScaleFor(primitives, spacing);
         shapes = new (PrimitiveShape, Matrix4x4, Color)[field.Count + 1];
-        shapes[0] = (PrimitiveShape.Plane, Matrix4x4.CreateScale(BenchmarkField.GroundScale, 1f, BenchmarkField.GroundScale), BenchmarkField.Ground.ToRaylib());
+        shapes[0] = (PrimitiveShape.Plane, Matrix4x4.CreateScale(ground, 1f, ground), BenchmarkField.Ground.ToRaylib());
         for (int i = 0; i < field.Count; i++)
         {
             var (shape, at, size, turn, colour) = field[i];
             var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(at);
             shapes[i + 1] = (shape, model, colour.ToRaylib());
         }
+        if (merge) Merge();
         lines = BenchmarkField.Lines(textLines);
         foreach (var line in lines) font.Require(line);
+    }
+
+    /// <summary>Meshes handed to raylib for the shapes each frame.</summary>
+    public int DrawCalls => merged.Count > 0 ? merged.Count : meshes.DrawCalls;
+
+    void Merge()
+    {
+        var builder = new MergedMeshBuilder();
+        foreach (var colour in shapes.Select(s => s.Colour).Distinct())
+        {
+            builder.Begin();
+            foreach (var (shape, model, c) in shapes)
+            {
+                if (!c.Equals(colour)) continue;
+                var (parts, offsets) = meshes.PartsOf(shape);
+                for (int i = 0; i < parts.Length; i++) builder.Append(parts[i], offsets[i] * model);
+            }
+            foreach (var chunk in builder.Finish().Chunks) merged.Add((chunk, colour));
+        }
     }
 
     public void Draw(int width, int height, float time)
@@ -48,10 +73,22 @@ public sealed class Showcase : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera);
-        foreach (var (shape, model, colour) in shapes)
+        meshes.DrawCalls = 0;
+        if (merged.Count > 0)
         {
-            unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colour; }
-            meshes.Draw(shape, material, model);
+            foreach (var (mesh, colour) in merged)
+            {
+                unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colour; }
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
+        }
+        else
+        {
+            foreach (var (shape, model, colour) in shapes)
+            {
+                unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = colour; }
+                meshes.Draw(shape, material, model);
+            }
         }
         Raylib.EndMode3D();
 
@@ -81,6 +118,7 @@ public sealed class Showcase : IDisposable
     public void Dispose()
     {
         font.Dispose();
+        foreach (var (mesh, _) in merged) Raylib.UnloadMesh(mesh);
         shader.Dispose();
         meshes.Dispose();
     }

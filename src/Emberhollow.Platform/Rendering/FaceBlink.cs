@@ -30,7 +30,9 @@ public sealed class FaceBlink : Behaviour
     {
         _renderer = GetBehaviour<MeshRenderer>();
         // Figures made together do not blink together.
-        _round = (int)((uint)Object.Path.GetHashCode(StringComparison.Ordinal) % (uint)Gaps.Length);
+        int mix = 0;
+        foreach (char c in Object.Path) mix = mix * 31 + c;
+        _round = (int)((uint)mix % (uint)Gaps.Length);
         _wait = Interval * (0.4f + 0.1f * _round);
     }
 

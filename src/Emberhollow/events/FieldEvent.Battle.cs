@@ -117,7 +117,7 @@ public sealed partial class FieldEvent
         warrior.hp = warrior.maxHp;
         // The foe squares up to her: its dash runs along its facing, and a placed actor may face anywhere.
         if (!lookLock && !playerObj.IsNull()) FaceTowards(obj!, playerObj!.Transform.Position);
-        obj!.SendMessage("SetHpBarPos");
+        obj!.SendMessage(nameof(Warrior.SetHpBarPos));
         player.Animate("idle_battle", 0.2f);
         checkTurn = true;
         battleMode = true;
@@ -254,7 +254,7 @@ public sealed partial class FieldEvent
     {
         battleMode = false;
         dontNext = true;
-        obj!.SendMessage("RunAway");
+        obj!.SendMessage(nameof(Warrior.RunAway));
         cameraMoving = true;
         cameraDestination = (playerObj?.Transform.Position ?? Vector3.Zero) + (player?.cameraPosR ?? cameraPosR);
         if (AvatarReady) player!.cameraDontMove = true;
@@ -333,7 +333,7 @@ public sealed partial class FieldEvent
             playCenter.ShowInfoPopWindow(NoManaInfo);
             return;
         }
-        playCenter.ShowListWindow("magicListWindow")?.SendMessage("SetMother", Object);
+        playCenter.ShowListWindow("magicListWindow")?.SendMessage(nameof(MagicListWindow.SetMother), Object);
     }
 
     /// <summary>A spell slot chosen in the spell list (its power and cost are already set).</summary>

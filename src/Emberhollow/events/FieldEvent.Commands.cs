@@ -61,7 +61,7 @@ public sealed partial class FieldEvent
             ["bgm"] = a => { State?.PlayBGMSound(Arg(a, 1)); Next(); },
             ["musicConstant"] = a => { SetMusicConstant(Arg(a, 1)); Next(); },
             ["stopUI"] = _ => { playCenter?.StopUI(); Next(); },
-            ["checkWarpGate"] = _ => { playCenter?.Object.SendMessage("CreateWarpGateList"); Next(); },
+            ["checkWarpGate"] = _ => { playCenter?.Object.SendMessage(nameof(PlayCenter.CreateWarpGateList)); Next(); },
             ["setStick"] = _ => { SetStick(); Next(); },
             ["SendMessage"] = a => { Find(Arg(a, 1))?.SendMessage(Arg(a, 2)); Next(); },
             ["wait"] = a => After(Float(a, 1)),
@@ -241,14 +241,14 @@ public sealed partial class FieldEvent
             "warrior" => "warrior," + warriorID,
             _ => null,
         };
-        if (kind is not null) playCenter?.Object.SendMessage("ShowQuestionWindow_battle", kind);
+        if (kind is not null) playCenter?.Object.SendMessage(nameof(PlayCenter.ShowQuestionWindow_battle), kind);
     }
 
     private void OpenMerchant(int merchant)
     {
         playCenter?.CreateWindow("merchantPopPanel");
         // The merchant's window reads its number, this point and the late-game mark when it starts.
-        playCenter?.nowPanel?.SendMessage("SetMerchant", new MerchantCall(merchant, Object, State?.IsSwitchOn(DataSet.LateGameSwitch) ?? false));
+        playCenter?.nowPanel?.SendMessage(nameof(MerchantPopPanel.SetMerchant), new MerchantCall(merchant, Object, State?.IsSwitchOn(DataSet.LateGameSwitch) ?? false));
         waitingPanelClosing = true;
     }
 

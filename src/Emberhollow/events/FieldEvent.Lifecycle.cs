@@ -241,8 +241,12 @@ public sealed partial class FieldEvent
 
     private Vector3 CameraPosition => mainCamera.IsNull() ? Vector3.Zero : mainCamera!.Transform.Position;
 
+    /// <summary>The point took the camera although it no longer held the field (a late line after its end).</summary>
+    private bool _lateHold;
+
     private void StartGlide(Vector3 destination)
     {
+        if (playCenter is { } pc && !pc.IsNull() && pc.nowEventPoint != Object) _lateHold = true;
         HoldAvatarCamera();
         glide.Start(destination);
     }
@@ -300,7 +304,7 @@ public sealed partial class FieldEvent
     [Message]
     public void WorldEventCheck()
     {
-        State?.Object.SendMessage("CheckSceneEvent");
+        State?.Object.SendMessage(nameof(WorldEvent.CheckSceneEvent));
         if (FieldBattle) return;
         if (cancel)
         {
@@ -308,7 +312,30 @@ public sealed partial class FieldEvent
             return;
         }
         if (KeepsItsPoint) locking = true;
-        else Destroy(Object);
+        else
+        {
+            LetGoOfTheField();
+            Destroy(Object);
+        }
+    }
+
+    /// <summary>
+    /// The point goes with every call still pending on it, so whatever it still holds is given back now: the
+    /// field, or a line it showed and the camera it took after its end, would otherwise stay with no one left
+    /// to free them.
+    /// </summary>
+    private void LetGoOfTheField()
+    {
+        if (playCenter is null || playCenter.IsNull()) return;
+        bool holdsIt = playCenter.nowEventPoint == Object;
+        bool someoneElse = !holdsIt && playCenter.nowEventPoint is { IsAlive: true };
+        if (someoneElse) return;
+        if (holdsIt) ReleaseAvatar(0.3f);
+        if (_lateHold && player is not null && !player.IsNull() && player.cameraDontMove)
+        {
+            playCenter.CloseTalkWindow();
+            player.cameraDontMove = false;
+        }
     }
 
     private bool KeepsItsPoint => type is "merchant" or "event_noDestroy";
@@ -342,6 +369,8 @@ public sealed partial class FieldEvent
     {
         cameraToObjTarget = null;
         cameraTargetMoving = false;
+        // The line the question was asked under would otherwise stay over the free field for good.
+        playCenter?.CloseTalkWindow();
         ReleaseAvatar(0.4f);
         eventStarting = false;
         step = 0;

@@ -19,7 +19,7 @@ public sealed partial class FieldEvent
     public void EndTalk_monster()
     {
         dontNext = true;
-        obj?.SendMessage("RunAway");
+        obj?.SendMessage(nameof(Monster.RunAway));
         StartGlide((playerObj?.Transform.Position ?? System.Numerics.Vector3.Zero) + (player?.cameraPosR ?? cameraPosR));
         playCenter?.ShowTalkWindow(TalkLine(nowTalkNum), "heroin_normal");
         CallLater(nameof(AutoEnd), 2f);

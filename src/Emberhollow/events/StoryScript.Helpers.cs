@@ -18,15 +18,21 @@ public abstract partial class StoryScript
     // ---- the scene ----
 
     /// <summary>A scene object the episode needs; its absence ends the episode with one error naming it.</summary>
-    protected SceneObject Need(string name) =>
-        Find(name) is { } found ? found : throw new StoryDataMissing($"the scene object \"{name}\" is not in {World.Scenes.CurrentName}");
+    protected SceneObject Need(string name)
+    {
+        if (!SceneObjects.Contains(name)) Log.Warning($"{GetType().Name} finds \"{name}\" without listing it in SceneObjects; the content checks cannot see it");
+        return Find(name) ?? throw new StoryDataMissing($"the scene object \"{name}\" is not in {World.Scenes.CurrentName}");
+    }
 
     /// <summary>The position of a scene point the episode needs.</summary>
     protected Vector3 At(string name) => Need(name).Transform.Position;
 
     /// <summary>A copy of a template the episode needs.</summary>
-    protected SceneObject Spawn(string template, Vector3 position, Quaternion rotation) =>
-        Instantiate(template, position, rotation) ?? throw new StoryDataMissing($"the template \"{template}\" is missing");
+    protected SceneObject Spawn(string template, Vector3 position, Quaternion rotation)
+    {
+        if (!Templates.Contains(template)) Log.Warning($"{GetType().Name} copies \"{template}\" without listing it in Templates; the content checks cannot see it");
+        return Instantiate(template, position, rotation) ?? throw new StoryDataMissing($"the template \"{template}\" is missing");
+    }
 
     /// <summary>Actor n of objList; a missing or destroyed one ends the episode.</summary>
     protected SceneObject Actor(int n) =>

@@ -22,6 +22,7 @@ public abstract partial class StoryScript
     public SceneObject? cameraTarget;
     /// <summary>While set, a glide toward a target also widens the view (the zoom classes).</summary>
     public bool outCamera;
+    private bool _glideToAvatar;
 
     public bool moving;
     public SceneObject? targetObj;
@@ -65,7 +66,7 @@ public abstract partial class StoryScript
             CameraForm.ChainedSlantedRaised => new(d.X - d.Y / 2f + h / 2f, h, d.Z + d.Y / 2f),
             _ => new(d.X, 0f, d.Z),
         };
-        StartGlide(CameraPosition + offset);
+        StartGlide(CameraPosition + offset, toAvatar: target == avatar);
         if (form != CameraForm.FromAvatarFlat) cameraTarget = target;
     }
 
@@ -74,11 +75,12 @@ public abstract partial class StoryScript
     {
         var avatar = Avatar;
         if (Story.Camera != CameraForm.FromAvatarFlat) cameraTarget = avatar;
-        StartGlide(avatar.Transform.Position + (player?.cameraPosR ?? Vector3.Zero));
+        StartGlide(avatar.Transform.Position + (player?.cameraPosR ?? Vector3.Zero), toAvatar: true);
     }
 
-    private void StartGlide(Vector3 to)
+    private void StartGlide(Vector3 to, bool toAvatar)
     {
+        _glideToAvatar = toAvatar;
         if (player is not null) player.cameraDontMove = true;
         glide.ArrivalDistance = Story.ArrivalDistance;
         glide.Start(to);
@@ -105,7 +107,7 @@ public abstract partial class StoryScript
     private void ZoomStepNow()
     {
         if (mainCamera!.GetBehaviour<Camera>() is not { } lens) return;
-        bool towardAvatar = !cameraTarget.IsNull() && cameraTarget == playerObj;
+        bool towardAvatar = _glideToAvatar;
         if (towardAvatar && lens.OrthographicSize > ZoomIn) lens.OrthographicSize = MathF.Max(ZoomIn, lens.OrthographicSize - ZoomStep);
         else if (!towardAvatar && outCamera && lens.OrthographicSize < ZoomOut) lens.OrthographicSize = MathF.Min(ZoomOut, lens.OrthographicSize + ZoomStep);
     }

@@ -230,6 +230,8 @@ public abstract partial class StoryScript : Behaviour
         if (subStep < 0 || subStep >= subSteps.Length) return;
         var row = subSteps[subStep];
         subStep = row.Then.StaysInStep ? subStep + 1 : 0;
+        // Only a walk this act starts counts for its wait.
+        _agentMoveStarted = false;
         if (!Guarded(row.Act)) return;
         Continue(row.Then);
     }
@@ -283,7 +285,11 @@ public abstract partial class StoryScript : Behaviour
     {
         Log.Error($"{GetType().Name}: {what}; the episode hands back");
         skipTalkChecking = false;
-        if (!handedBack) EndEvent();
+        if (!handedBack)
+        {
+            if (HandBackPointNow is null) playCenter?.EventEnd();
+            EndEvent();
+        }
         Enabled = false;
     }
 
@@ -347,7 +353,7 @@ public abstract partial class StoryScript : Behaviour
     [Message]
     public void CheckSkipTalk_component()
     {
-        if (touchLock || Point is not { } point || fileName.Length < 8) return;
+        if (touchLock || handedBack || Point is not { } point || fileName.Length < 8) return;
         string item = point.step >= 0 && point.step < point.myEvent.Length ? point.myEvent[point.step] : "";
         if (!item.Contains(SkipKey, StringComparison.Ordinal)) return;
         skipTalkChecking = true;
@@ -396,20 +402,27 @@ public abstract partial class StoryScript : Behaviour
         Destroy(this);
     }
 
-    /// <summary>The point becomes a fight with warrior n (a fresh copy of its template), then its list goes on.</summary>
+    /// <summary>The point becomes a fight with warrior n, then its list goes on ("question_battle", "battle").</summary>
     protected void TurnIntoFight(int warrior)
     {
-        if (HandBackPointNow is not { } point)
-        {
-            handedBack = true;
-            return;
-        }
-        point.obj = null;
-        point.type = "warrior";
-        point.warriorLocation = "Play/Warrior/warrior_" + warrior.ToString(CultureInfo.InvariantCulture);
-        point.warriorID = "warrior_" + warrior.ToString(CultureInfo.InvariantCulture);
-        point.SetWarrior();
+        MakeFight(warrior);
         HandBackNext();
+    }
+
+    /// <summary>
+    /// Sets the hand-back point up as a fight with warrior n ("Play/Warrior/warrior_" + n): with clearActor a
+    /// fresh copy of the template becomes its actor, otherwise the actor it has is renamed. Gives the actor.
+    /// </summary>
+    protected SceneObject? MakeFight(int warrior, bool clearActor = true)
+    {
+        if (HandBackPointNow is not { } point) return null;
+        string id = "warrior_" + warrior.ToString(CultureInfo.InvariantCulture);
+        if (clearActor) point.obj = null;
+        point.type = "warrior";
+        point.warriorLocation = "Play/Warrior/" + id;
+        point.warriorID = id;
+        point.SetWarrior();
+        return point.obj;
     }
 
     /// <summary>A scene change ends the episode: the field fades to the scene.</summary>

@@ -10,7 +10,7 @@ namespace Emberhollow.Events;
 /// which every save stores. Acting steps run on at once; a waiting step returns and is tried again when
 /// something may satisfy it (a scene start, a button, a home window, a timer, a tap, an event end).
 /// </summary>
-public sealed partial class WorldEvent : Behaviour
+public sealed partial class WorldEvent : Behaviour, IGuideScript
 {
     public const string ScriptPath = "Event/part_";
     public const float TouchReleaseDelay = 0.7f;
@@ -23,6 +23,8 @@ public sealed partial class WorldEvent : Behaviour
     public string? textAsset;
     public List<string> nowWorldEvent = new();
     public int nowEventStep;
+
+    int IGuideScript.nowEventStep { get => nowEventStep; set => nowEventStep = value; }
     public string nowSceneType = "";
     public string nowCommand = "";
     public string nowEventName = "";

@@ -143,7 +143,7 @@ public sealed class BagWindow : Behaviour
         if (Field is not { } field || State is not { } state) return;
         var window = field.ShowListWindow("itemInfoWindow");
         if (window is null) return;
-        if (battle) window.SendMessage("SetBattle");
+        if (battle) window.SendMessage(nameof(ItemInfoWindow.SetBattle));
         else if (ItemTypeOf(state, nowItemID).Contains("pocket", StringComparison.Ordinal))
             Destroy(window.FindChild("itemInfoWindow_sub/button_toHome"));
     }

@@ -46,7 +46,9 @@ public sealed class ItemInfoWindow : Behaviour
     {
         dataSet = DataSet.Of(World);
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
-        bag = FindBehaviour<BagWindow>("bagWindow");
+        // The bag just opened, never a namesake still playing its close clip.
+        var open = playCenter?.nowBagWindow;
+        bag = (open.IsNull() ? null : open!.GetBehaviour<BagWindow>()) ?? FindBehaviour<BagWindow>("bagWindow");
         id = bag?.nowItemID ?? "";
         foreach (var b in new[] { "button_close", "button_use", "button_toHome" }) InterfaceParts.Target(Object.FindChild(Sub + b), Object);
         if (State is not { } state) return;
@@ -184,7 +186,7 @@ public sealed class ItemInfoWindow : Behaviour
 
     private void UsedUp(DataSet s, PlayCenter field, int info, string power)
     {
-        Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
+        Find(PlayCenter.AvatarName)?.SendMessage(nameof(Player_play.SetMPHPBar));
         field.ShowInfoPopWindow_r(info, "#power", power);
         s.RemoveBagItem(id, 1);
         BattleCheck();
@@ -225,7 +227,7 @@ public sealed class ItemInfoWindow : Behaviour
             StatItems.Pearl(s, p);
             field.ShowInfoPopWindow_r(PearlInfo, "#power", power);
             s.RemoveBagItem(id, 1);
-            Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
+            Find(PlayCenter.AvatarName)?.SendMessage(nameof(Player_play.SetMPHPBar));
             s.PlaySound("warp_1");
             if (Find(PlayCenter.AvatarName) is { } avatar && World.Loader.TemplateExists("Magic/warpMagicEffect"))
                 Instantiate("Magic/warpMagicEffect", avatar.Transform.Position, System.Numerics.Quaternion.Identity);
@@ -237,7 +239,7 @@ public sealed class ItemInfoWindow : Behaviour
         if (info == 0) return;
         field.ShowInfoPopWindow_r(info, "#power", power);
         s.RemoveBagItem(id, 1);
-        Find(PlayCenter.AvatarName)?.SendMessage("SetMPHPBar");
+        Find(PlayCenter.AvatarName)?.SendMessage(nameof(Player_play.SetMPHPBar));
         BattleCheck();
     }
 
@@ -256,13 +258,14 @@ public sealed class ItemInfoWindow : Behaviour
     {
         if (!battle)
         {
-            Find("bagWindow")?.SendMessage("SetItemList");
+            // The bag this window belongs to, never a namesake still playing its close clip.
+            (Field?.nowBagWindow is { IsAlive: true } open ? open : Find("bagWindow"))?.SendMessage(nameof(BagWindow.SetItemList));
             return;
         }
         if (Field is not { } field) return;
         field.CloseBagInBattle();
         field.CloseAttackWindow();
-        field.nowEventPoint?.SendMessage("TurnOperateBattle");
+        field.nowEventPoint?.SendMessage(EventPointMessages.TurnOperateBattle);
     }
 
     /// <summary>The yes to the question: the entry goes home and leaves the bag.</summary>

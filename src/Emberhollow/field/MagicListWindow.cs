@@ -113,7 +113,7 @@ public sealed class MagicListWindow : Behaviour
         if (point is null) return;
         point.nowMagicPower = powers[magicNum];
         point.nowNeedMp = needMp[magicNum];
-        mother!.SendMessage("Magic", magicNum);
+        mother!.SendMessage(EventPointMessages.Magic, magicNum);
         point.nowMagicType = types[magicNum] ?? "";
         point.magicSpriteName = sprites[magicNum] ?? "";
         point.magicSound = sounds[magicNum] ?? "";

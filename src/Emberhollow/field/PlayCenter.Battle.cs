@@ -81,7 +81,7 @@ public sealed partial class PlayCenter
             if (battleType == "monster")
             {
                 point.nowTalkNum = 5;
-                point.Object.SendMessage("EndTalk_monster");
+                point.Object.SendMessage(EventPointMessages.EndTalkMonster);
             }
             else if (battleType.Contains("warrior", StringComparison.Ordinal))
             {
@@ -91,7 +91,7 @@ public sealed partial class PlayCenter
             return;
         }
         player?.SpendHp(point?.needHp ?? 0f);
-        nowEventPoint?.SendMessage("DoNextEvent");
+        nowEventPoint?.SendMessage(EventPointMessages.DoNextEvent);
     }
 
     public void ShowBattleWindow()
@@ -168,7 +168,7 @@ public sealed partial class PlayCenter
             close.targetObj = Object;
             close.functionName = nameof(CloseBagInBattle);
         }
-        nowBagWindow.SendMessage("SetBattle", true);
+        nowBagWindow.SendMessage(nameof(BagWindow.SetBattle), true);
     }
 
     [Message]

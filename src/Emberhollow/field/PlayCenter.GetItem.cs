@@ -128,7 +128,7 @@ public sealed partial class PlayCenter
                     RemoveFieldItem(point);
                 }
                 if (!gold) nowGettingID = "";
-                point.SendMessage("DoNextEvent");
+                point.SendMessage(EventPointMessages.DoNextEvent);
             }
             if (!gold && !nowItemSpriteObj.IsNull()) nowItemSpriteObj!.Transform.LocalScale *= 0.7f;
         }
@@ -176,13 +176,13 @@ public sealed partial class PlayCenter
     public void SendingOKMessage_bag()
     {
         if (RunningPoint is not { } point) return;
-        point.SendMessage("DoNextEvent");
+        point.SendMessage(EventPointMessages.DoNextEvent);
         ShowInfoPopWindow(SentHomeInfo);
     }
 
     public void SendingOKMessage_pocket()
     {
-        RunningPoint?.SendMessage("DoNextEvent");
+        RunningPoint?.SendMessage(EventPointMessages.DoNextEvent);
         ShowInfoPopWindow(KeepsakeSentHomeInfo);
     }
 }

@@ -19,15 +19,25 @@ public sealed partial class PlayCenter
         if (panel is null) return;
         InterfaceParts.ScaleBy(panel, multiRatio);
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
-        panel.SendMessage("SetImage", imageName);
+        panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
+        nowBlackImagePanel = panel;
     }
 
-    [Message]
-    public void SetBlackImagePanel(string imageName) => Find("blackImagePanel")?.SendMessage("SetImage", imageName);
+    /// <summary>The picture shown last; one still playing its close clip is never the one meant.</summary>
+    public SceneObject? nowBlackImagePanel;
+
+    private SceneObject? OpenPicture => nowBlackImagePanel.IsNull() ? Find("blackImagePanel") : nowBlackImagePanel;
 
     [Message]
-    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+    public void SetBlackImagePanel(string imageName) => OpenPicture?.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
+
+    [Message]
+    public void CloseBlackImagePanel()
+    {
+        OpenPicture?.SendMessage(nameof(BlackImagePanel.CloseWindow));
+        nowBlackImagePanel = null;
+    }
 
     /// <summary>A flash that rises by openSpeed a physics step, holds for times seconds and falls by closeSpeed.</summary>
     public WhiteScreenEffect? WhiteScreenEffect(float openSpeed, float closeSpeed, float times)

@@ -63,6 +63,6 @@ public sealed partial class PlayCenter
     [Message]
     public void CancelNowPointEvent()
     {
-        if (!nowEventPoint.IsNull()) nowEventPoint!.SendMessage("CancelEnd");
+        if (!nowEventPoint.IsNull()) nowEventPoint!.SendMessage(EventPointMessages.CancelEnd);
     }
 }

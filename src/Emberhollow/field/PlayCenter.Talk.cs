@@ -55,7 +55,7 @@ public sealed partial class PlayCenter
             bool scripted = nowEventPoint!.GetBehaviour<IEventPoint>()?.nowActionName.Contains("addComponent", StringComparison.Ordinal) ?? false;
             nowEventPoint.SendMessage(scripted ? "CheckSkipTalk_component" : "CheckSkipTalk");
         }
-        else State?.Object.SendMessage("CheckSkipTalk");
+        else State?.Object.SendMessage(GuideMessages.CheckSkipTalk);
     }
 
     public void CloseTalkWindow()

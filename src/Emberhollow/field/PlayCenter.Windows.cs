@@ -32,6 +32,9 @@ public sealed partial class PlayCenter
     public List<SceneObject> listWindowList = new();
     public bool hidingMainUI;
     public SceneObject? nowEventPoint;
+    SceneObject? IFieldScene.nowEventPoint => nowEventPoint;
+    bool IFieldScene.tenting => tenting;
+    string IFieldScene.bgm => bgm;
     public bool battleMode;
     /// <summary>The field bag while it is open (the bag window sets it).</summary>
     public SceneObject? nowBagWindow;

@@ -14,9 +14,9 @@ namespace Emberhollow.Field;
 /// the minimap and the music; each frame it runs the field (Loop), and it offers every window of the
 /// field (Windows, Talk, Questions) and the scene changes (Scenes).
 /// </summary>
-public sealed partial class PlayCenter : Behaviour
+public sealed partial class PlayCenter : Behaviour, IFieldScene
 {
-    public const string ObjectName = "PlayCenter";
+    public const string ObjectName = SceneControllers.Field;
     public const string AvatarName = "player";
 
     public DataSet? dataSet;
@@ -104,7 +104,7 @@ public sealed partial class PlayCenter : Behaviour
         if (dataSet.sportMode < 0 && !dataSet.noMapName) PutMapNameBanner();
         wayPointMark = "Play/wayPointMark";
         // The guide script resumes at once, before the avatar and the window templates exist.
-        dataSet.Object.SendMessage("GetSceneType", "field");
+        dataSet.Object.SendMessage(GuideMessages.GetSceneType, "field");
         ShowMapName();
 
         Vector3 spawn = SpawnPoint();

@@ -287,7 +287,7 @@ public sealed partial class Player_play
 
     public void EnemyEndTurn()
     {
-        if (playCenter is not null && !playCenter.nowEventPoint.IsNull()) playCenter.nowEventPoint!.SendMessage("TurnOperateBattle");
+        if (playCenter is not null && !playCenter.nowEventPoint.IsNull()) playCenter.nowEventPoint!.SendMessage(EventPointMessages.TurnOperateBattle);
     }
 
     public void DestroyEffect()

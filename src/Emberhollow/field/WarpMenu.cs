@@ -67,7 +67,7 @@ public static class PaperWindow
         if (InterfaceParts.Button(window.FindDescendant("button_closePaperWindow")) is { } close)
         {
             close.targetObj = owner;
-            close.functionName = "CloseWindow";
+            close.functionName = ControllerMessages.CloseWindow;
         }
     }
 }

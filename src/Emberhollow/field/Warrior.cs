@@ -249,7 +249,7 @@ public sealed partial class Warrior : Behaviour
         if (!hpBar.IsNull())
         {
             CallLater(nameof(DestroyHPbar), 2f);
-            motherPoint?.Object.SendMessage("DestroyTurnRing");
+            motherPoint?.Object.SendMessage(EventPointMessages.DestroyTurnRing);
         }
         AniPlay("lose");
         CallLater(nameof(PlayLossSound), 1f);
@@ -456,7 +456,7 @@ public sealed partial class Warrior : Behaviour
         if (magic.Length > 1) State?.PlaySound(magic[1]);
         var target = targetWarrior.IsNull() ? playerObj : targetWarrior;
         if (target is not null) Spawn("Magic/" + magic[0], target.Transform.Position, Angles.FromEuler(new Vector3(270, 0, 0)));
-        if (!targetWarrior.IsNull()) targetWarrior!.SendMessage("GetDamage", myPower);
+        if (!targetWarrior.IsNull()) targetWarrior!.SendMessage(nameof(Player_play.GetDamage), myPower);
         else player?.GetDamage(power);
         autoEndTiming = true;
         CallLater(nameof(EndTurn), endTiming);

@@ -38,20 +38,11 @@ public sealed class CreditPanel : Behaviour
 
         SetText(bgmText, UIText(Settings.GetInt("bgm") == 0 ? MusicOnText : MusicOffText));
         SetText(seText, UIText(Settings.GetInt("soundEffect") == 0 ? EffectsOnText : EffectsOffText));
-        SetText(Object.FindChild(own + "button_illustMode/Text"), QualityLabel(Settings.GetInt("illustMode") == 1, pellow));
+        SetText(Object.FindChild(own + "button_illustMode/Text"), PausePanel.QualityLabel(Settings.GetInt("illustMode") == 1, pellow));
 
         if (pellow) Destroy(Object.FindChild(Sub + "button_saver"));
     }
 
-    /// <summary>The picture-quality label; the Pellow edition spaces the mark.</summary>
-    public static string QualityLabel(bool newPictures, bool pellow) =>
-        (newPictures, pellow) switch
-        {
-            (true, true) => "画质版本 [ 新 ]",
-            (false, true) => "画质版本 [ 旧 ]",
-            (true, false) => "画质版本 [新]",
-            _ => "画质版本 [旧]",
-        };
 
     [Message]
     public void SetBGM()
@@ -88,7 +79,7 @@ public sealed class CreditPanel : Behaviour
         // Any mode but the new pictures shows the old label, so any such mode switches to the new pictures.
         int mode = Settings.GetInt("illustMode") == 1 ? 0 : 1;
         Settings.SetInt("illustMode", mode);
-        SetText(Object.FindChild(Object.Name + "_sub/button_illustMode/Text"), QualityLabel(mode == 1, State is { pellow: true }));
+        SetText(Object.FindChild(Object.Name + "_sub/button_illustMode/Text"), PausePanel.QualityLabel(mode == 1, State is { pellow: true }));
     }
 
     [Message]
@@ -145,15 +136,19 @@ public sealed class GooglePlayMenuPanel : Behaviour
         string sub = Object.Name + "_sub/";
         foreach (var name in new[] { "button_games_leaderboard", "button_games_achievement" })
             if (InterfaceParts.Button(Object.FindChild(sub + name)) is { } button) button.targetObj = Object;
-        var controller = Find("RoomCenter") ?? Find(PlayCenter.ObjectName);
+        var controller = SceneControllers.Find(World);
         if (controller is not null && InterfaceParts.Button(Object.FindChild(sub + "button_closeGooglePanel")) is { } close)
             close.targetObj = controller;
     }
 
+    /// <summary>The store's score board and achievements; nothing in the game hears them.</summary>
+    public const string ShowLeaderBoardMessage = "ShowLeaderBoard";
+    public const string ShowAchievementMessage = "ShowAchievement";
+
     /// <summary>No behaviour answers the score board or the achievements; the messages go out all the same.</summary>
     [Message]
-    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowLeaderBoard");
+    public void OpenLeaderboard() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard(ShowLeaderBoardMessage);
 
     [Message]
-    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard("ShowAchievement");
+    public void OpenAchievement() => Find(DataSet.ObjectName)?.SendMessageMayBeUnheard(ShowAchievementMessage);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.UI;
 
 namespace Emberhollow.Frontend;
 

@@ -68,7 +68,7 @@ public sealed class TitleScene : Behaviour
     protected override void OnUpdate()
     {
         if (Home is not { } home || home.panelList.Count > 0) return;
-        if (Input.BackPressed && !Input.BackTaken) home.CreateQuestionPanel(Find(RoomCenter.ObjectName), "CloseGame", QuitQuestion);
+        if (Input.BackPressed && !Input.BackTaken) home.CreateQuestionPanel(Find(RoomCenter.ObjectName), nameof(RoomCenter.CloseGame), QuitQuestion);
     }
 
     /// <summary>New game, continue and load wait for the consent box and for a pending update.</summary>
@@ -77,7 +77,7 @@ public sealed class TitleScene : Behaviour
         if (!panel_Vell.IsNull() && !panel_Vell!.CheckisOK()) return false;
         if (Settings.GetInt("vChecking") != 0)
         {
-            Find(DataSet.ObjectName)?.SendMessage("ShowUpdatePop");
+            Find(DataSet.ObjectName)?.SendMessage(nameof(DataSet.ShowUpdatePop));
             return false;
         }
         return true;
@@ -152,7 +152,7 @@ public sealed class TitleScene : Behaviour
     }
 
     [Message]
-    public void ShowUpdatePanel() => roomCenter?.CreateQuestionPanel(Object, "GoToMarcketPage", UpdateQuestion);
+    public void ShowUpdatePanel() => roomCenter?.CreateQuestionPanel(Object, nameof(GoToMarcketPage), UpdateQuestion);
 
     [Message]
     public void GoToMarcketPage()

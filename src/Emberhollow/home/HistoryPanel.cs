@@ -61,8 +61,8 @@ public sealed class HistoryPanel : Behaviour
     [Message]
     public void CloseWindow()
     {
-        if (Find(PlayCenter.ObjectName) is { } field) field.SendMessage("CloseWindow");
-        else Find(RoomCenter.ObjectName)?.SendMessage("CloseWindow");
+        if (Find(PlayCenter.ObjectName) is { } field) field.SendMessage(ControllerMessages.CloseWindow);
+        else Find(RoomCenter.ObjectName)?.SendMessage(ControllerMessages.CloseWindow);
     }
 }
 

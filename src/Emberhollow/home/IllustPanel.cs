@@ -88,7 +88,7 @@ public sealed class IllustPanel : Behaviour, IBackHandler
     public void CloseWindow()
     {
         _closing = true;
-        Find(RoomCenter.ObjectName)?.SendMessage("CloseWindow");
+        Find(RoomCenter.ObjectName)?.SendMessage(nameof(RoomCenter.CloseWindow));
     }
 
     /// <summary>The back key closes the window once; during its close clip the key belongs to what lies below.</summary>

@@ -69,7 +69,9 @@ public sealed class ItemListButton : Behaviour
         power = PanelParts.Number(powerText);
     }
 
-    private MyBagPanel? Panel => (myBagPanel.IsNull() ? myBagPanel = Find("myBagPanel") : myBagPanel)?.GetBehaviour<MyBagPanel>();
+    // The storage window on the home's stack, never a namesake that still plays its close clip.
+    private MyBagPanel? Panel =>
+        (myBagPanel.IsNull() ? myBagPanel = roomCenter?.OpenWindow("myBagPanel") ?? Find("myBagPanel") : myBagPanel)?.GetBehaviour<MyBagPanel>();
 
     [Message]
     public void ShowInfo()

@@ -205,7 +205,7 @@ public sealed class ItemMakePanel : Behaviour
     [Message]
     public void ShowFirstItem()
     {
-        if (buttonList.Count > 0) buttonList[0].SendMessage("ShowInfo");
+        if (buttonList.Count > 0) buttonList[0].SendMessage(nameof(ItemListButton.ShowInfo));
     }
 }
 

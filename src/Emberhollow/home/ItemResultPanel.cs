@@ -31,7 +31,7 @@ public sealed class ItemResultPanel : Behaviour
             itemInfo = s.readXML(s.itemListXML, TableQuery.Of("id", id, "power", "area"));
             if (!onlyConfirm)
             {
-                if (id.Contains("pat")) Find(RoomCenter.ObjectName)?.SendMessage("AddNewPat", PetOf(id));
+                if (id.Contains("pat")) Find(RoomCenter.ObjectName)?.SendMessage(nameof(RoomCenter.AddNewPat), PetOf(id));
                 else s.AddItem(id);
             }
             PanelParts.SetPicture(sub?.FindChild("resultImage"), (id.Contains("pat") ? "Illust/" : "Item/itemSprite_") + id);
@@ -53,7 +53,7 @@ public sealed class ItemResultPanel : Behaviour
     public void Close()
     {
         var home = Find(RoomCenter.ObjectName);
-        home?.SendMessage("CloseWindow");
-        if (!onlyConfirm) home?.SendMessage("CreateWindow", "magicWorkSelectionPanel");
+        home?.SendMessage(nameof(RoomCenter.CloseWindow));
+        if (!onlyConfirm) home?.SendMessage(nameof(RoomCenter.CreateWindow), "magicWorkSelectionPanel");
     }
 }

@@ -56,7 +56,7 @@ public sealed class MagicPanel : Behaviour
         MakePlanButtons(s);
         var placed = SlotEntries(s);
         foreach (var b in buttonList)
-            if (b.GetBehaviour<MagicPlanButton>() is { } plan && placed.Contains(plan.myID)) b.SendMessage("SetReady");
+            if (b.GetBehaviour<MagicPlanButton>() is { } plan && placed.Contains(plan.myID)) b.SendMessage(nameof(MagicPlanButton.SetReady));
         int centres = s.magicPlanList.Count(e => e.Contains("inn") || e.Contains("mnc"));
         if (centres <= 1)
         {
@@ -86,7 +86,7 @@ public sealed class MagicPanel : Behaviour
             }
             buttonList.Add(button);
         }
-        if (buttonList.Count > 0) buttonList[0].SendMessage("ShowInfo");
+        if (buttonList.Count > 0) buttonList[0].SendMessage(nameof(MagicPlanButton.ShowInfo));
     }
 
     /// <summary>The nine ring entries of the three slots, slot by slot, inner ring first.</summary>
@@ -134,7 +134,7 @@ public sealed class MagicPanel : Behaviour
         TellDoor();
     }
 
-    private void TellDoor() => roomCenter?.OpenWindow("doorPanel")?.SendMessage("ShowMagicList");
+    private void TellDoor() => roomCenter?.OpenWindow("doorPanel")?.SendMessage(nameof(DoorQuestion.ShowMagicList));
 
     private MagicPlanButton? Selected => nowInfoButton.IsNull() ? null : nowInfoButton!.GetBehaviour<MagicPlanButton>();
 
@@ -151,7 +151,7 @@ public sealed class MagicPanel : Behaviour
         }
         centerSetting = true;
         RemoveIngredient(plan.myPosNum);
-        nowInfoButton!.SendMessage("SetPattern");
+        nowInfoButton!.SendMessage(nameof(MagicPlanButton.SetPattern));
         TellDoor();
     }
 
@@ -173,7 +173,7 @@ public sealed class MagicPanel : Behaviour
                 CallLater(nameof(CloseTalkWindow), 2f);
             }
             foreach (var b in buttonList)
-                if (ids[num].Length > 0 && b.GetBehaviour<MagicPlanButton>() is { } plan && plan.myID == ids[num]) b.SendMessage("RemoveMyPlan");
+                if (ids[num].Length > 0 && b.GetBehaviour<MagicPlanButton>() is { } plan && plan.myID == ids[num]) b.SendMessage(nameof(MagicPlanButton.RemoveMyPlan));
         }
         TellDoor();
         centerSetting = false;
@@ -191,7 +191,7 @@ public sealed class MagicPanel : Behaviour
         if (nowSlotNum > maxSlotCount - 1) nowSlotNum = 0;
         if (nowSlotNum < 0) nowSlotNum = maxSlotCount - 1;
         ShowSlot(nowSlotNum);
-        nowInfoButton?.SendMessage("CheckPutButton");
+        nowInfoButton?.SendMessage(nameof(MagicPlanButton.CheckPutButton));
     }
 
     internal void SetPutButton(bool enabled)

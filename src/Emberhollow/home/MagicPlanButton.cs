@@ -55,7 +55,7 @@ public sealed class MagicPlanButton : Behaviour
         panel.SetPlanText(PanelParts.At(magicInfo, 7), dataSet?.MakeMagicPlanExplain(oriID) ?? "");
         var previous = panel.nowInfoButton;
         panel.nowInfoButton = Object;
-        previous?.SendMessage("CheckButtonColor_noNowButton");
+        previous?.SendMessage(nameof(CheckButtonColor_noNowButton));
         CheckPutButton();
     }
 

@@ -29,7 +29,7 @@ public sealed class MagicPot : Behaviour
     [Message]
     public void MakePanel(string s)
     {
-        roomCenter?.SendMessage("CloseWindow");
-        roomCenter?.SendMessage("CreateWindow", s);
+        roomCenter?.SendMessage(nameof(RoomCenter.CloseWindow));
+        roomCenter?.SendMessage(nameof(RoomCenter.CreateWindow), s);
     }
 }

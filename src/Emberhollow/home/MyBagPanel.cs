@@ -289,7 +289,7 @@ public sealed class MyBagPanel : Behaviour
         {
             home.cameraToIniPos = false;
             home.CloseWindow();
-            home.OpenWindow("doorPanel")?.SendMessage("ShowBagList");
+            home.OpenWindow("doorPanel")?.SendMessage(nameof(DoorQuestion.ShowBagList));
             home.cameraToIniPos = true;
             return;
         }

@@ -104,7 +104,7 @@ public sealed class PatPanel : Behaviour
         roomCenter.ShowInfoPopWindow(dataSet.GetInfoText(PetChosenInfo).Replace("%pName", nowPatName, StringComparison.Ordinal));
         // The door window on the stack, never a namesake that still plays its close clip.
         if (roomCenter.cameraMovingNum == RoomCenter.DoorView)
-            roomCenter.OpenWindow("doorPanel")?.SendMessage("CheckPat");
+            roomCenter.OpenWindow("doorPanel")?.SendMessage(nameof(DoorQuestion.CheckPat));
         roomCenter.CloseWindow();
     }
 

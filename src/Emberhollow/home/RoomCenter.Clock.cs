@@ -179,7 +179,12 @@ public sealed partial class RoomCenter
                     clips.SetSpeed("run", 1.5f);
                     clips.CrossFade("run", 0.2f);
                 }
-                else ActorAnimation.Play(pet, "run", 0.2f);
+                else
+                {
+                    // A pet with a state machine runs at the same pace; it leaves the room with her.
+                    if (pet.GetBehaviour<Animator>() is { } states) states.Speed = 1.5f;
+                    ActorAnimation.Play(pet, "run", 0.2f);
+                }
                 new HomeHeroine(pet).WalkTo(outPoint);
             }
         }

@@ -177,7 +177,7 @@ public sealed partial class RoomCenter
         else
         {
             doorOpended = true;
-            doorObj?.SendMessage("OpenDoor");
+            doorObj?.SendMessage(nameof(DoorObj.OpenDoor));
             CreateQuestionPanel_door(null, nameof(GoOutDoor), DoorQuestion);
         }
     }

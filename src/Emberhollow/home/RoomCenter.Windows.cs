@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
@@ -58,7 +59,7 @@ public sealed partial class RoomCenter
     public SceneObject? OpenWindow(string name) => Windows.Named(name);
 
     /// <summary>The guide script hears every window the home opens.</summary>
-    private void ReportWindow(string panelName) => State?.Object.SendMessage("GetRoomPanel", panelName);
+    private void ReportWindow(string panelName) => State?.Object.SendMessage(nameof(WorldEvent.GetRoomPanel), panelName);
 
     /// <summary>Closes the top window by its close clip; a second close within 0.1 s is ignored.</summary>
     [Message]
@@ -131,7 +132,7 @@ public sealed partial class RoomCenter
     public void SkipTalk()
     {
         TalkWindow.HideSkipButton(talkSkipButton);
-        State?.Object.SendMessage("CheckSkipTalk");
+        State?.Object.SendMessage(nameof(WorldEvent.CheckSkipTalk));
     }
 
     [Message]
@@ -213,7 +214,7 @@ public sealed partial class RoomCenter
     {
         if (walkingToDoor) return;
         doorOpended = false;
-        doorObj?.SendMessage("CloseDoor");
+        doorObj?.SendMessage(nameof(DoorObj.CloseDoor));
     }
 
     // ---- papers, pictures and the diary ----
@@ -232,11 +233,19 @@ public sealed partial class RoomCenter
         if (panel is null) return;
         InterfaceParts.ScaleBy(panel, multiRatio);
         InterfaceParts.SetAnchored(panel, Vector2.Zero);
-        panel.SendMessage("SetImage", imageName);
+        panel.SendMessage(nameof(BlackImagePanel.SetImage), imageName);
         panel.Name = "blackImagePanel";
+        nowBlackImagePanel = panel;
     }
 
-    public void CloseBlackImagePanel() => Find("blackImagePanel")?.SendMessage("CloseWindow");
+    /// <summary>The picture shown last; one still playing its close clip is never the one meant.</summary>
+    public SceneObject? nowBlackImagePanel;
+
+    public void CloseBlackImagePanel()
+    {
+        (nowBlackImagePanel.IsNull() ? Find("blackImagePanel") : nowBlackImagePanel)?.SendMessage(nameof(BlackImagePanel.CloseWindow));
+        nowBlackImagePanel = null;
+    }
 
     /// <summary>
     /// The diary from the home's diary question: to save, or to load. The diary itself turns to loading
@@ -247,7 +256,7 @@ public sealed partial class RoomCenter
     {
         if (!TitleMode) CloseWindow();
         CreateWindow("diaryPanel");
-        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage("SetLoading");
+        if (s != "save" && !nowPanel.IsNull()) nowPanel!.SendMessage(nameof(DiaryPanel.SetLoading));
     }
 
     // ---- fades ----

@@ -22,7 +22,7 @@ namespace Emberhollow.Home;
 /// </summary>
 public sealed partial class RoomCenter : Behaviour, IGuideHome
 {
-    public const string ObjectName = "RoomCenter";
+    public const string ObjectName = SceneControllers.Home;
     public const string AvatarName = "player";
     public const float StartYaw = 214f;
     public const int DayText = 99;
@@ -149,7 +149,7 @@ public sealed partial class RoomCenter : Behaviour, IGuideHome
         state.touchedMapList.Clear();
         SetClockTime();
         PatCheck();
-        state.Object.SendMessage("GetSceneType", "room");
+        state.Object.SendMessage(nameof(WorldEvent.GetSceneType), "room");
         state.checkingFieldBag.Clear();
         CheckSwitchList();
         settingFinal = true;

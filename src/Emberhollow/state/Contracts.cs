@@ -3,7 +3,7 @@ using Emberhollow.Platform;
 namespace Emberhollow.State;
 
 // What the game state and its widgets need of the audio source and of the interface. The engine's
-// canvas elements meet the interface contracts through small adapters (InterfaceParts), so game
+// canvas elements meet the interface contracts through small adapters (InterfaceContracts), so game
 // code reads labels, buttons and fields the same way whatever element class a scene uses.
 
 /// <summary>The one audio source of music and effects, on the game-state object.</summary>
@@ -17,6 +17,17 @@ public interface ISoundSource
     void Play();
     void PlayOneShot(AudioClipAsset clip);
     void Stop();
+}
+
+/// <summary>
+/// What the game state and the windows below the event code need of the guide script that lives on the
+/// game-state object: its place, its file, and the button presses it waits for.
+/// </summary>
+public interface IGuideScript
+{
+    int nowEventStep { get; set; }
+    void SetEventFile();
+    void ReportedCommand(string cm, string value);
 }
 
 /// <summary>A text label of the interface.</summary>

@@ -42,8 +42,8 @@ public sealed partial class DataSet
         return true;
     }
 
-    /// <summary>Reads a record against the game's scenes without applying it (diary, title, backup).</summary>
-    public SaveReadResult ReadSave(string? text) => SaveRecordCodec.Read(text, World.Scenes.Exists);
+    /// <summary>Reads a record against the game's scenes, tables and guide scripts without applying it (diary, title, backup).</summary>
+    public SaveReadResult ReadSave(string? text) => SaveRecordCodec.Read(text, SaveCheck);
 
     private SaveRecord Capture(SaveSlotHeader header) => new()
     {
@@ -75,7 +75,7 @@ public sealed partial class DataSet
         NowAnimal = nowAnimal,
         WarpAngle = warpAngle,
         TentingPos = tentingPos,
-        NowEventStep = GuideScript?.nowEventStep ?? 0,
+        NowEventStep = Guide?.nowEventStep ?? 0,
         Fame = fame,
         MerchantTimeList = merchantTimeList.ToList(),
         AddtionalTime = addtionalTime,
@@ -117,7 +117,7 @@ public sealed partial class DataSet
         nowAnimal = r.NowAnimal;
         warpAngle = r.WarpAngle;
         tentingPos = r.TentingPos;
-        if (GuideScript is { } guide) guide.nowEventStep = r.NowEventStep;
+        if (Guide is { } guide) guide.nowEventStep = r.NowEventStep;
         fame = r.Fame;
         merchantTimeList = r.MerchantTimeList;
         addtionalTime = r.AddtionalTime;
@@ -129,6 +129,6 @@ public sealed partial class DataSet
         if (r.LockingTendAndGoHome is { } locked) lockingTendAndGoHome = locked;
 
         SaveRepairs.Apply(switchList, historyList);
-        GuideScript?.SetEventFile();
+        Guide?.SetEventFile();
     }
 }

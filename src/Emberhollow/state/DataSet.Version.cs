@@ -1,6 +1,5 @@
 using System.Collections;
 using Emberhollow.Platform;
-using Emberhollow.UI;
 
 namespace Emberhollow.State;
 
@@ -14,7 +13,7 @@ public sealed partial class DataSet
     /// </summary>
     public IEnumerator CheckVersion()
     {
-        string label = InterfaceParts.Label(Find("ver"))?.Text ?? "";
+        string label = InterfaceContracts.Label(Find("ver"))?.Text ?? "";
         if (!VersionList.TryReadOwn(label, out decimal own))
         {
             Log.Warning($"version check skipped: the label \"ver\" holds no version");
@@ -36,7 +35,10 @@ public sealed partial class DataSet
         if (outcome.UpdateDue) ShowUpdatePop();
     }
 
+    /// <summary>The title's update offer, heard by the title scene on "mainCamera".</summary>
+    public const string ShowUpdatePanelMessage = "ShowUpdatePanel";
+
     /// <summary>Asks the title to offer the store page.</summary>
     [Message]
-    public void ShowUpdatePop() => Find("mainCamera")?.SendMessage("ShowUpdatePanel");
+    public void ShowUpdatePop() => Find("mainCamera")?.SendMessage(ShowUpdatePanelMessage);
 }

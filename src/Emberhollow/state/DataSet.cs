@@ -104,7 +104,8 @@ public sealed partial class DataSet : Behaviour
     public FontAsset? basicFont;
 
     /// <summary>The guide-script runner on the same object.</summary>
-    public WorldEvent? GuideScript => GetBehaviour<WorldEvent>();
+    /// <summary>The guide script on this object (the events' <c>GuideScript</c> gives its full type).</summary>
+    public IGuideScript? Guide => GetBehaviour<IGuideScript>();
 
     /// <summary>The audio source of music and effects on the same object.</summary>
     public ISoundSource? Audio =>
@@ -164,7 +165,7 @@ public sealed partial class DataSet : Behaviour
         myAnimals.Clear();
         warpAngle = 0;
         nowAnimal = "";
-        if (GuideScript is { } guide) guide.nowEventStep = 0;
+        if (Guide is { } guide) guide.nowEventStep = 0;
         fame = 0;
         merchantTimeList.Clear();
         merchantTimeList.AddRange(new[] { 0, 0, 0 });
@@ -183,6 +184,6 @@ public sealed partial class DataSet : Behaviour
         noMapName = false;
         panelVanishing = false;
 
-        GuideScript?.SetEventFile();
+        Guide?.SetEventFile();
     }
 }

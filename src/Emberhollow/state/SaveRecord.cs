@@ -55,18 +55,19 @@ public static class CustomSaveName
 }
 
 /// <summary>
-/// What ids in a save may look like. Ids from a record become resource paths and table keys,
+/// What ids in a save may look like. Patterns match whole values (\z: "$" would also match before a
+/// final line feed). Ids from a record become resource paths and table keys,
 /// so a record from outside (a download, an edited store) is held to the shapes the game's own
 /// data uses before anything of it is applied.
 /// </summary>
 public static partial class SaveIds
 {
-    [GeneratedRegex("^[A-Za-z0-9#_-]+$")] private static partial Regex TokenRegex();
-    [GeneratedRegex("^m#[A-Za-z0-9#-]+(_[0-9]+)?$")] private static partial Regex PlanEntryRegex();
-    [GeneratedRegex("^magicBook_[0-9]+$")] private static partial Regex BookRegex();
-    [GeneratedRegex("^warrior_[A-Za-z0-9_]+$")] private static partial Regex PetRegex();
-    [GeneratedRegex("^[A-Za-z0-9_#]+$")] private static partial Regex SceneRegex();
-    [GeneratedRegex("^[0-9]+,[A-Za-z0-9_#]+&[0-9]+$")] private static partial Regex HistoryRegex();
+    [GeneratedRegex(@"^[A-Za-z0-9#_-]+\z")] private static partial Regex TokenRegex();
+    [GeneratedRegex(@"^m#[A-Za-z0-9#-]+(_[0-9]+)?\z")] private static partial Regex PlanEntryRegex();
+    [GeneratedRegex(@"^magicBook_[0-9]+\z")] private static partial Regex BookRegex();
+    [GeneratedRegex(@"^warrior_[A-Za-z0-9_]+\z")] private static partial Regex PetRegex();
+    [GeneratedRegex(@"^[A-Za-z0-9_#]+\z")] private static partial Regex SceneRegex();
+    [GeneratedRegex(@"^[0-9]+,[A-Za-z0-9_#]+&[0-9]+\z")] private static partial Regex HistoryRegex();
 
     public static bool IsItemEntry(string s) => TokenRegex().IsMatch(s);
     public static bool IsPlanEntry(string s) => PlanEntryRegex().IsMatch(s);
@@ -82,6 +83,40 @@ public static partial class SaveIds
         string[] rings = s.Split(',');
         return rings.Length == 3 && rings.All(r => r.Length == 0 || IsPlanEntry(r));
     }
+}
+
+/// <summary>
+/// What a record's values are held against beyond their shapes: the game's scenes, tables and guide scripts.
+/// A record naming what the game does not have would fail later as a missing template or row.
+/// </summary>
+public sealed class SaveCheck
+{
+    /// <summary>A scene a saved game can go on in (the fields and the home), for the header.</summary>
+    public required Func<string, bool> CanContinueIn { get; init; }
+    /// <summary>One of the game's scenes, for the maps visited.</summary>
+    public required Func<string, bool> IsScene { get; init; }
+    /// <summary>A row id of the item, spell-plan and fighter tables.</summary>
+    public required Func<string, bool> IsItem { get; init; }
+    public required Func<string, bool> IsPlan { get; init; }
+    public required Func<string, bool> IsFighter { get; init; }
+    /// <summary>The steps of the guide script of a part, or null when the part has none.</summary>
+    public required Func<int, int?> GuideSteps { get; init; }
+
+    /// <summary>A plan entry ("m#id" with its copy number) whose plan is in the table.</summary>
+    public bool IsKnownPlan(string entry) => SaveIds.IsPlanEntry(entry) && IsPlan(ListEntry.IdOf(entry));
+
+    /// <summary>A carried entry: a recipe book, a plan or an item the tables know.</summary>
+    public bool IsKnownBagEntry(string entry) =>
+        SaveIds.IsBook(entry) || (entry.StartsWith("m#", StringComparison.Ordinal)
+            ? IsKnownPlan(entry)
+            : SaveIds.IsItemEntry(entry) && (IsItem(entry) || IsItem(ListEntry.IdOf(entry))));
+
+    public bool IsKnownEquip(string entry) => entry == "none" || (SaveIds.IsItemEntry(entry) && IsItem(ListEntry.IdOf(entry)));
+
+    public bool IsKnownPet(string entry) => SaveIds.IsPet(entry) && IsFighter(entry);
+
+    public bool IsKnownSlot(string slot) =>
+        SaveIds.IsSlot(slot) && slot.Split(',').All(ring => ring.Length == 0 || IsKnownPlan(ring));
 }
 
 /// <summary>The saved part of the game state, as one save record holds it.</summary>
@@ -174,8 +209,7 @@ public static class SaveRecordCodec
 
     private static string Texts(IEnumerable<string> list) => string.Join("~", list);
 
-    /// <param name="isKnownScene">Whether the scene named in the header is one of the game's scenes.</param>
-    public static SaveReadResult Read(string? text, Func<string, bool> isKnownScene)
+    public static SaveReadResult Read(string? text, SaveCheck check)
     {
         if (string.IsNullOrEmpty(text)) return new SaveReadResult(null, "empty record");
         string[] f = text.Split('|');
@@ -183,7 +217,7 @@ public static class SaveRecordCodec
             return new SaveReadResult(null, $"{f.Length} fields (35 to 38 expected)");
         try
         {
-            return new SaveReadResult(ReadFields(f, isKnownScene), "");
+            return new SaveReadResult(ReadFields(f, check), "");
         }
         catch (BadFieldException e)
         {
@@ -191,20 +225,21 @@ public static class SaveRecordCodec
         }
     }
 
-    private static SaveRecord ReadFields(string[] f, Func<string, bool> isKnownScene)
+    private static SaveRecord ReadFields(string[] f, SaveCheck check)
     {
         if (!SaveSlotHeader.TryParse(f[0], out SaveSlotHeader header)) throw Bad(0, "header");
-        if (!isKnownScene(header.Scene)) throw Bad(0, $"unknown scene \"{header.Scene}\"");
+        if (!check.CanContinueIn(header.Scene)) throw Bad(0, $"scene \"{header.Scene}\" to go on in");
 
         var r = new SaveRecord
         {
             Header = header,
-            MagicPlanList = TextList(f, 1, SaveIds.IsPlanEntry),
+            MagicPlanList = TextList(f, 1, check.IsKnownPlan),
+            // Storage entries the item table no longer knows are dropped when the record is applied.
             ItemList = TextList(f, 2, SaveIds.IsItemEntry),
             BookList = TextList(f, 3, SaveIds.IsBook),
-            MagicSlot = TextList(f, 4, SaveIds.IsSlot),
-            FieldBag = TextList(f, 5, SaveIds.IsItemEntry),
-            CheckingFieldBag = TextList(f, 6, SaveIds.IsItemEntry),
+            MagicSlot = TextList(f, 4, check.IsKnownSlot),
+            FieldBag = TextList(f, 5, check.IsKnownBagEntry),
+            CheckingFieldBag = TextList(f, 6, check.IsKnownBagEntry),
             WorldTime = Int(f, 7),
             NowHp = Float(f, 8),
             NowMp = Float(f, 9),
@@ -222,8 +257,8 @@ public static class SaveRecordCodec
             SportStep = Int(f, 21),
             WorldEventPart = Int(f, 22),
             SwitchList = ValueList(f, 23, s => NumberText.TryParseBool(s, out bool b) ? b : (bool?)null),
-            MyAnimals = TextList(f, 24, SaveIds.IsPet),
-            NowAnimal = f[25].Length == 0 || SaveIds.IsPet(f[25]) ? f[25] : throw Bad(25, "pet id"),
+            MyAnimals = TextList(f, 24, check.IsKnownPet),
+            NowAnimal = f[25].Length == 0 || check.IsKnownPet(f[25]) ? f[25] : throw Bad(25, "pet id"),
             WarpAngle = Float(f, 26),
             TentingPos = Position(f, 27),
             NowEventStep = Int(f, 28),
@@ -231,9 +266,12 @@ public static class SaveRecordCodec
             MerchantTimeList = ValueList(f, 30, s => NumberText.TryParseInt(s, out int i) ? i : (int?)null),
             AddtionalTime = Int(f, 31),
             BattleTimesWithWarrior = Int(f, 32),
-            TouchedMapList = TextList(f, 33, SaveIds.IsSceneName),
-            EquipList = TextList(f, 34, SaveIds.IsEquipEntry),
+            TouchedMapList = TextList(f, 33, m => SaveIds.IsSceneName(m) && check.IsScene(m)),
+            EquipList = TextList(f, 34, check.IsKnownEquip),
         };
+        // The guide script resumes at the saved step of the saved part: both must be in the game's scripts.
+        if (check.GuideSteps(r.WorldEventPart) is not { } steps) throw Bad(22, $"guide part {r.WorldEventPart}");
+        if (r.NowEventStep < 0 || r.NowEventStep > steps) throw Bad(28, $"guide step {r.NowEventStep} of {steps}");
         if (f.Length > 35) r.HistoryList = TextList(f, 35, SaveIds.IsHistoryEntry);
         if (f.Length > 36) r.BattleCountNearHome = Int(f, 36);
         if (f.Length > 37) r.LockingTendAndGoHome = Bool(f, 37);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Emberhollow.Platform;
-using Emberhollow.UI;
 
 namespace Emberhollow.State;
 
@@ -27,9 +26,9 @@ public sealed class SaveServer : Behaviour
 
     protected override void OnStart()
     {
-        conText = InterfaceParts.Label(Find(StatusLabelName));
-        input_id = InterfaceParts.Input(Find(IdFieldName));
-        input_pass = InterfaceParts.Input(Find(PasswordFieldName));
+        conText = InterfaceContracts.Label(Find(StatusLabelName));
+        input_id = InterfaceContracts.Input(Find(IdFieldName));
+        input_pass = InterfaceContracts.Input(Find(PasswordFieldName));
     }
 
     /// <summary>What the label was last given, so it is laid out again only when the status changes.</summary>
@@ -95,7 +94,7 @@ public sealed class SaveServer : Behaviour
         }
 
         // The bundle is checked whole before anything is written: a damaged one changes nothing.
-        if (SaveBundle.TryReadDownload(reply.Text, World.Scenes.Exists) is not { } bundle)
+        if (SaveBundle.TryReadDownload(reply.Text, DataSet.Of(World)?.SaveCheck ?? SaveChecks.FromAssets(World)) is not { } bundle)
         {
             processing = SaveBackup.CheckIdAndPassword;
             yield break;

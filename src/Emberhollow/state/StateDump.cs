@@ -22,7 +22,7 @@ public static class StateDump
             ["def"] = d.def,
             ["condition"] = d.condition,
             ["worldEventPart"] = d.worldEventPart,
-            ["nowEventStep"] = d.GuideScript?.nowEventStep ?? 0,
+            ["nowEventStep"] = d.Guide?.nowEventStep ?? 0,
             ["itemList"] = d.itemList.ToArray(),
             ["fieldBag"] = d.fieldBag.ToArray(),
             ["magicPlanList"] = d.magicPlanList.ToArray(),

@@ -54,10 +54,10 @@ public static class SaveBundle
         SavePart(saveData) + "*" + EndingPart(ending);
 
     /// <summary>
-    /// A downloaded bundle, checked whole: 39 parts, each save part empty or a well-formed save
-    /// record, each ending part a whole number. Null when any part fails, so nothing is written.
+    /// A downloaded bundle, checked whole: 39 parts, each save part empty or a save record the game can
+    /// go on from, each ending part 0 or 1 (an ending seen or not). Null when any part fails, so nothing is written.
     /// </summary>
-    public static DownloadedBundle? TryReadDownload(string reply, Func<string, bool> isKnownScene)
+    public static DownloadedBundle? TryReadDownload(string reply, SaveCheck check)
     {
         string trimmed = reply.Trim();
         if (trimmed == "fail" || !trimmed.Contains("magicBook")) return null;
@@ -67,12 +67,12 @@ public static class SaveBundle
         var saves = new string[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {
-            if (parts[i].Length > 0 && !SaveRecordCodec.Read(parts[i], isKnownScene).Ok) return null;
+            if (parts[i].Length > 0 && !SaveRecordCodec.Read(parts[i], check).Ok) return null;
             saves[i] = parts[i];
         }
         var endings = new int[EndingCount];
         for (int k = 0; k < EndingCount; k++)
-            if (!NumberText.TryParseInt(parts[SlotCount + k], out endings[k])) return null;
+            if (!NumberText.TryParseInt(parts[SlotCount + k], out endings[k]) || endings[k] is not (0 or 1)) return null;
         return new DownloadedBundle(saves, endings);
     }
 }

@@ -1,4 +1,3 @@
-using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
@@ -22,7 +21,7 @@ public sealed class BlackScreenPanel : Behaviour
     /// <summary>Grey level: 0 black, 1 white.</summary>
     public float bColor;
     public bool startFadeOut;
-    public PlayCenter? playCenter;
+    public IFieldScene? playCenter;
     public DataSet? dataSet;
     public bool panelChecking;
     public bool allOK;
@@ -39,18 +38,18 @@ public sealed class BlackScreenPanel : Behaviour
     /// <summary>The game state while it lives; going to the title destroys it while the fade still runs.</summary>
     private DataSet? State => dataSet.IsNull() ? null : dataSet;
 
-    private PlayCenter? Field => playCenter.IsNull() ? null : playCenter;
+    private IFieldScene? Field => playCenter is Behaviour { IsAlive: true } ? playCenter : null;
 
     protected override void OnStart()
     {
         dataSet = DataSet.Of(World);
-        playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
+        playCenter = FindBehaviour<IFieldScene>(SceneControllers.Field);
     }
 
     protected override void OnLateUpdate()
     {
         HoldWhileSleeping();
-        if (panelChecking && Field is { } field && field.panelList.Count == 0)
+        if (panelChecking && Field is { } field && field.Windows.Count == 0)
         {
             CallLater(nameof(LoadScene), 1f);
             panelChecking = false;
@@ -63,7 +62,7 @@ public sealed class BlackScreenPanel : Behaviour
     private void HoldWhileSleeping()
     {
         if (!readyNowSleepingOff) return;
-        if (FindBehaviour<PlayCenter>(PlayCenter.ObjectName) is { } field)
+        if (FindBehaviour<IFieldScene>(SceneControllers.Field) is { } field)
         {
             playCenter = field;
             field.eventing = true;
@@ -89,7 +88,7 @@ public sealed class BlackScreenPanel : Behaviour
         if (panelChecking || allOK || loading) return;
         if (functionAfterFadeIn.Length > 0) SendMessage(functionAfterFadeIn);
         var state = State;
-        if (state is { nowSleepingEvent: true } && World.Scenes.CurrentName != "Title") state.Object.SendMessage("CheckSceneEvent");
+        if (state is { nowSleepingEvent: true } && World.Scenes.CurrentName != "Title") state.Object.SendMessage(GuideMessages.CheckSceneEvent);
         if (State is { nowSleeping: true }) readyNowSleepingOff = true;
         else if (TentNightDue) StartTentNight();
         else if (!loading) LoadScene();
@@ -128,7 +127,7 @@ public sealed class BlackScreenPanel : Behaviour
     {
         if (!noLoadScene)
         {
-            if (World.Scenes.CurrentName == "Room" && sceneName == "Field_forest_1") State?.Object.SendMessage("PlaySound", "door");
+            if (World.Scenes.CurrentName == "Room" && sceneName == "Field_forest_1") State?.Object.SendMessage(nameof(DataSet.PlaySound), "door");
             CallLater(nameof(LoadStart), loadTime);
         }
         fadeIn = true;
@@ -155,7 +154,7 @@ public sealed class BlackScreenPanel : Behaviour
     {
         startFadeOut = true;
         if (World.Scenes.CurrentName == "Field_island_1" && State is { birding: false } state)
-            state.Object.SendMessage("CloseButton", "button_toHome");
+            state.Object.SendMessage(GuideMessages.CloseButton, "button_toHome");
     }
 
     /// <summary>The title logo's after-fade step: the title music starts and the fade turns back.</summary>

@@ -35,7 +35,7 @@ public sealed class ButtonBasic : Behaviour
         DataSet? state = dataSet.IsNull() ? null : dataSet;
         if (doIt || state is { panelVanishing: true }) return;
 
-        state?.GuideScript?.ReportedCommand(functionName, ButtonValue.Report(multiValues, stringMessage, floatMessage, intMessage));
+        state?.Guide?.ReportedCommand(functionName, ButtonValue.Report(multiValues, stringMessage, floatMessage, intMessage));
         if (!targetObj.IsNull() && functionName.Length > 0)
             targetObj!.SendMessage(functionName, ButtonValue.Argument(multiValues, stringMessage, floatMessage, intMessage));
         state?.PlaySound(ButtonValue.Sound(functionName));

@@ -17,27 +17,12 @@ public static class InterfaceParts
     /// <summary>The engine's own text element (for its measures, colour and rich text).</summary>
     public static Label? CanvasLabel(SceneObject? o) => o.IsNull() ? null : o!.GetBehaviour<Label>();
 
-    /// <summary>A text element through the game's text contract.</summary>
-    public static ITextLabel? Label(SceneObject? o)
-    {
-        if (o.IsNull()) return null;
-        if (o!.GetBehaviour<ITextLabel>() is { } own) return own;
-        return o.GetBehaviour<Label>() is { } label ? new CanvasLabelText(label) : null;
-    }
+    /// <summary>A text element through the game's text contract (a stand-in, or the canvas label adapted).</summary>
+    public static ITextLabel? Label(SceneObject? o) => InterfaceContracts.Label(o);
 
-    public static IClickComponent? Click(SceneObject? o)
-    {
-        if (o.IsNull()) return null;
-        if (o!.GetBehaviour<IClickComponent>() is { } own) return own;
-        return o.GetBehaviour<Button>() is { } button ? new CanvasButtonClick(button) : null;
-    }
+    public static IClickComponent? Click(SceneObject? o) => InterfaceContracts.Click(o);
 
-    public static IInputText? Input(SceneObject? o)
-    {
-        if (o.IsNull()) return null;
-        if (o!.GetBehaviour<IInputText>() is { } own) return own;
-        return o.GetBehaviour<InputField>() is { } field ? new CanvasInputText(field) : null;
-    }
+    public static IInputText? Input(SceneObject? o) => InterfaceContracts.Input(o);
 
     /// <summary>Every interface element under a screen point, topmost first; none without a canvas.</summary>
     public static IReadOnlyList<SceneObject> ElementsAt(World world, Vector2 screenPoint) =>

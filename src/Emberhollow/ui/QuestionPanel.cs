@@ -1,4 +1,3 @@
-using Emberhollow.Field;
 using Emberhollow.Platform;
 
 namespace Emberhollow.UI;
@@ -20,14 +19,14 @@ public sealed class QuestionPanel : Behaviour
     public SceneObject? oriTarget;
     public int playCenterResponseType;
 
-    private SceneObject? Home => Find("RoomCenter");
+    private SceneObject? Home => Find(SceneControllers.Home);
 
     /// <summary>The yes answer.</summary>
     [Message]
     public void GoOutside()
     {
-        if (Home is { } home) home.SendMessage("CloseWindow");
-        else if (playCenterResponseType == StackClose) Find(PlayCenter.ObjectName)?.SendMessage("CloseWindow");
+        if (Home is { } home) home.SendMessage(ControllerMessages.CloseWindow);
+        else if (playCenterResponseType == StackClose) Find(SceneControllers.Field)?.SendMessage(ControllerMessages.CloseWindow);
         else CloseSelf();
         var receiver = oriTarget.IsNull() ? Home : oriTarget;
         if (receiver is not null && functionName.Length > 0) receiver.SendMessage(functionName);
@@ -39,28 +38,28 @@ public sealed class QuestionPanel : Behaviour
     {
         if (Home is { } home)
         {
-            home.SendMessage("CloseWindow");
+            home.SendMessage(ControllerMessages.CloseWindow);
             return;
         }
-        var field = Find(PlayCenter.ObjectName);
+        var field = Find(SceneControllers.Field);
         switch (playCenterResponseType)
         {
             case OwnCloseOnly:
                 break;
             case StackClose:
-                field?.SendMessage("CloseWindow");
+                field?.SendMessage(ControllerMessages.CloseWindow);
                 return;
             case CancelEvent:
-                field?.SendMessage("CancelNowPointEvent");
+                field?.SendMessage(ControllerMessages.CancelNowPointEvent);
                 break;
             default:
                 // No running point (the event ended meanwhile): the question only closes.
-                var point = field?.GetBehaviour<PlayCenter>()?.nowEventPoint;
-                if (!point.IsNull()) point!.SendMessage("DoNextEvent");
+                var point = field?.GetBehaviour<IFieldScene>()?.nowEventPoint;
+                if (!point.IsNull()) point!.SendMessage(EventPointMessages.DoNextEvent);
                 break;
         }
         CloseSelf();
     }
 
-    private void CloseSelf() => InterfaceParts.PlayClose(Object.FindChild(Object.Name + "_sub"), PlayCenter.CloseState, Object);
+    private void CloseSelf() => InterfaceParts.PlayClose(Object.FindChild(Object.Name + "_sub"), WindowStack.CloseState, Object);
 }

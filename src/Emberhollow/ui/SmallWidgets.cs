@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
@@ -79,26 +78,4 @@ public sealed class TalkTextSize : Behaviour
 public sealed class TalkTextSetting : Behaviour
 {
     public SceneObject? Image_1;
-}
-
-/// <summary>Tells the home that a list of one of its windows is scrolling, so the scroll does not also drag the room.</summary>
-public sealed class ScrollSub : Behaviour
-{
-    public DataSet? dataSet;
-    public RoomCenter? roomCenter;
-
-    protected override void OnStart()
-    {
-        dataSet = FindBehaviour<DataSet>(DataSet.ObjectName);
-        roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
-    }
-
-    /// <summary>Bound to the scroll view's value-changed notice.</summary>
-    [Message]
-    public void Scrolling()
-    {
-        if (roomCenter.IsNull() || roomCenter!.cameraMoving) return;
-        if (!dataSet.IsNull()) dataSet!.scrolling = true;
-        roomCenter.dragStart = false;
-    }
 }

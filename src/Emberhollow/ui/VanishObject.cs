@@ -1,4 +1,3 @@
-using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 

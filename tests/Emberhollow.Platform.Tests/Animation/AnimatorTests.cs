@@ -218,3 +218,34 @@ public class ClipPlayerTests
         Assert.True(ActorAnimation.Has(hero, "land") && !ActorAnimation.Has(hero, "walk"));
     }
 }
+
+public class RestPoseTests
+{
+    private const string Controller = """
+        {"rest": {"leg": {"rotation": [0, 0, -10]}},
+         "clips": {"swing": {"length": 1, "loop": true, "curves": [{"path": "leg", "property": "rotation", "keys": [[0, 30, 0, 0], [1, 30, 0, 0]]}]},
+                   "bob": {"length": 1, "loop": true, "curves": [{"path": "", "property": "position", "keys": [[0, 0, 0, 0], [1, 0, 1, 0]]}]}},
+         "states": [{"name": "swing"}, {"name": "bob"}, {"name": "still"}]}
+        """;
+
+    /// <summary>A part swung by one state goes back to its rest pose in a state that leaves it alone, with or without a clip.</summary>
+    [Theory]
+    [InlineData("bob")]
+    [InlineData("still")]
+    public void A_part_one_state_moves_returns_to_rest_in_the_next(string next)
+    {
+        var host = Emberhollow.Platform.Tests.Core.TestKit.Host();
+        var hero = host.World.CreateObject("hero");
+        var leg = host.World.CreateObject("leg", hero);
+        var animator = hero.AddBehaviour<Animator>();
+        animator.Controller = AnimatorController.Parse(Controller, "rest test", null);
+        animator.Play("swing");
+        host.Step(3);
+        Assert.Equal(30f, Angles.ToEuler(leg.Transform.LocalRotation).X, 2);
+        animator.Play(next);
+        host.Step(2);
+        var rest = Angles.ToEuler(leg.Transform.LocalRotation);
+        Assert.Equal(0f, rest.X, 2);
+        Assert.Equal(350f, rest.Z, 2);
+    }
+}

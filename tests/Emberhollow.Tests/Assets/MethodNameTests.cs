@@ -36,6 +36,27 @@ public class MethodNameTests
         Assets.AllFiles.Where(f => f.StartsWith("Event/part_", StringComparison.Ordinal))
             .Select(f => (f, Assets.LoadText(Path.ChangeExtension(f, null)) ?? ""));
 
+    /// <summary>The names game code sends across folders, by the receivers that hear them.</summary>
+    public static TheoryData<Type, Type[]> MessageConstants => new()
+    {
+        { typeof(ControllerMessages), new[] { typeof(PlayCenter), typeof(Emberhollow.Home.RoomCenter) } },
+        { typeof(EventPointMessages), new[] { typeof(FieldEvent), typeof(StoryScript) } },
+        { typeof(GuideMessages), new[] { typeof(WorldEvent) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(MessageConstants))]
+    public void Every_message_constant_names_a_method_its_receivers_hear(Type constants, Type[] receivers)
+    {
+        var names = constants.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.NotEmpty(names);
+        NoFaults(names.Where(n => !Heard.By(receivers, n)).Select(n => $"{constants.Name}: {n} is heard by none of {string.Join(", ", receivers.Select(r => r.Name))}").ToList());
+    }
+
+    [Fact]
+    public void The_update_offer_is_heard_by_the_title() =>
+        Assert.True(MessageDispatcher.HasHandler(typeof(Emberhollow.Frontend.TitleScene), Emberhollow.State.DataSet.ShowUpdatePanelMessage));
+
     [Theory]
     [InlineData("GoOutside", true)]
     [InlineData("GoOutsid", false)]

@@ -34,7 +34,7 @@ public class ContentCheckTests
 
     private const string Rows = """
         <Contents>
-        <Content><num>8</num><type>event</type><obj>-</obj><objID>-</objID><rewardType>-</rewardType><rewardNum>-</rewardNum><eventList>talk&gt;heroin_normal&gt;1000/addComponent&gt;Event_bigBlackBird_1/switchOn&gt;3/end</eventList></Content>
+        <Content><num>8</num><type>event</type><obj>-</obj><objID>-</objID><rewardType>-</rewardType><rewardNum>-</rewardNum><eventList>talk&gt;heroin_normal&gt;1/addComponent&gt;Event_bigBlackBird_1/switchOn&gt;3/end</eventList></Content>
         <Content><num>21</num><type>event</type><obj>-</obj><objID>-</objID><rewardType>-</rewardType><rewardNum>-</rewardNum><eventList>addComponent&gt;onlyTalk&gt;event_chat/reload</eventList></Content>
         <Content><num>151</num><type>event</type><obj>-</obj><objID>-</objID><rewardType>-</rewardType><rewardNum>-</rewardNum><eventList>addComponent&gt;Event_runa_6/end</eventList></Content>
         <Content><num>3</num><type>getItem</type><obj>Play/Item/herb</obj><objID>-</objID><rewardType>item</rewardType><rewardNum>herb-a</rewardNum><eventList>get/end</eventList></Content>
@@ -44,12 +44,16 @@ public class ContentCheckTests
     /// <summary>A content folder every rule passes.</summary>
     private static Dictionary<string, string> Sound() => new()
     {
-        ["XML/nameList_cn.txt"] = "heroin:茉茉\nheroin14:茉茉\nblackBird:乌豆",
+        ["XML/nameList_cn.txt"] = "heroin:茉茉\nheroin14:茉茉\nblackBird:乌豆\nField_test:试炼林",
+        ["XML/fieldEventTalk_txt_cn.txt"] = "0/零\n1/一",
+        ["XML/infoText_txt_cn.txt"] = "0`零",
+        ["XML/itemList.xml"] = "<Contents>\n<Content><id>herb-a</id><type>material</type></Content>\n</Contents>",
+        ["SpecialEvent/end_1_cn.txt"] = "4^第一百个夜晚。@星星亮了。^",
         ["XML/fieldEventList.xml"] = Rows,
-        ["XML/itemList.xml"] = "<Contents><Content><id>herb-a</id></Content></Contents>",
         ["XML/warriorList.xml"] = "<Contents><Content><id>warrior_4</id></Content></Contents>",
         ["XML/magicPlanList.xml"] = "<Contents></Contents>",
         ["XML/shopItemList_1.txt"] = "herb-a",
+        ["XML/magicBook_1.txt"] = "/herb-a",
         ["Item/itemSprite_herb-a.svg"] = "<svg/>",
         ["Play/Item/herb.template.json"] = "{}",
         ["Play/Warrior/warrior_2.template.json"] = "{}",
@@ -123,7 +127,7 @@ public class ContentCheckTests
           "SpecialEvent/event_chat_cn.txt:1: no event line within 100 kept lines of this talk line" },
         { "an ASCII colon in a talk text", "SpecialEvent/event_chat_cn.txt", "heroin_normal:时间:三点\nevent:0",
           "SpecialEvent/event_chat_cn.txt:1: an ASCII colon inside the talk text" },
-        { "a speaker without a name", "XML/nameList_cn.txt", "heroin:茉茉\nheroin14:茉茉",
+        { "a speaker without a name", "XML/nameList_cn.txt", "heroin:茉茉\nheroin14:茉茉\nField_test:试炼林",
           "SpecialEvent/event_bigBlackBird_1_cn.txt:5: speaker \"blackBird\" has no entry in XML/nameList_cn" },
         { "a heroine key without its grown-up picture", "Illust/heroin14_normal_new.svg", "",
           "XML/fieldEventList.xml:2: speaker key \"heroin_normal\" has no picture Illust/heroin14_normal_new" },
@@ -137,6 +141,24 @@ public class ContentCheckTests
           "XML/fieldEventList.xml:5: row 3: unknown command word \"dance\"" },
         { "a reward without its row", "XML/fieldEventList.xml", Rows.Replace("<rewardNum>herb-a", "<rewardNum>stone-z"),
           "XML/fieldEventList.xml:5: row 3: the reward \"stone-z\" has no table row" },
+        { "a recipe without its row", "XML/magicBook_1.txt", "m#mnc/herb-a",
+          "XML/magicBook_1.txt:1: the recipe \"m#mnc\" has no row in XML/magicPlanList" },
+        { "a talk line the table lacks", "XML/fieldEventList.xml", Rows.Replace("heroin_normal&gt;1/", "heroin_normal&gt;5/"),
+          "XML/fieldEventList.xml:2: row 8: \"talk>heroin_normal>5\" shows line 5 of XML/fieldEventTalk_txt_cn, which holds no text" },
+        { "a grown-up key in a dialogue", "SpecialEvent/event_chat_cn.txt", "heroin14_normal:你好\nevent:0",
+          "SpecialEvent/event_chat_cn.txt:1: \"heroin14_normal\" would become \"heroin1414_normal\"" },
+        { "an item id with a pet's mark", "XML/itemList.xml", "<Contents>\n<Content><id>herb-a</id><type>material</type></Content>\n<Content><id>pat-a</id><type>material</type></Content>\n</Contents>",
+          "XML/itemList.xml:3: the item id \"pat-a\" contains \"pat\"" },
+        { "an ending text that ends on @", "SpecialEvent/end_1_cn.txt", "4^第一百个夜晚。@",
+          "SpecialEvent/end_1_cn.txt:1: \"@\" ends the text" },
+        { "a scene without its name", "XML/nameList_cn.txt", "heroin:茉茉\nheroin14:茉茉\nblackBird:乌豆",
+          "Scenes/Field_test.scene.json:1: the scene Field_test has no entry in XML/nameList_cn" },
+        { "a name the code finds twice in a scene", "Scenes/Field_test.scene.json",
+          Sound()["Scenes/Field_test.scene.json"].Replace("{ \"name\": \"runaPoint_0\" },", "{ \"name\": \"runaPoint_0\" }, { \"name\": \"iniPos\" }, { \"name\": \"iniPos\" },"),
+          "Scenes/Field_test.scene.json:1: \"iniPos\" occurs 2 times in Field_test" },
+        { "a pet's namesake that can be removed", "Scenes/Field_test.scene.json",
+          Sound()["Scenes/Field_test.scene.json"].Replace("{ \"name\": \"runaPoint_0\" },", "{ \"name\": \"runaPoint_0\" }, { \"name\": \"warrior_9\", \"behaviours\": [ { \"type\": \"DestroyEvent\" } ] },"),
+          "Scenes/Field_test.scene.json:1: \"warrior_9\" in Field_test is named like a pet and carries a DestroyEvent" },
         { "a shop stock without its picture", "Item/itemSprite_herb-a.svg", "",
           "XML/shopItemList_1.txt:1: the stock \"herb-a\" has no picture Item/itemSprite_herb-a" },
     };

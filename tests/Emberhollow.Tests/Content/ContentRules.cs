@@ -168,7 +168,7 @@ public sealed class EventListRule : IContentRule
     }
 }
 
-/// <summary>Every id a row, a reward or a shop list names has its table row and its picture or template.</summary>
+/// <summary>Every id a row, a reward, a recipe book or a shop list names has its table row and its picture or template.</summary>
 public sealed class NamedIdRule : IContentRule
 {
     public IEnumerable<ContentFault> Check(ContentSet content)
@@ -190,6 +190,16 @@ public sealed class NamedIdRule : IContentRule
                     yield return new(row.File, row.Line, $"row {row.Num}: the reward \"{id}\" has no picture Item/itemSprite_{id}");
             }
         }
+        foreach (var book in content.Store.ListFiles("XML", ".txt").Where(f => Path.GetFileName(f).StartsWith("magicBook_", StringComparison.Ordinal)))
+            foreach (var (id, kind) in Emberhollow.Home.RecipeBook.Read(content.Store.LoadText(book[..^4])))
+            {
+                if (kind == "magicPlan" && !plans.Contains(id)) yield return new(book, 1, $"the recipe \"{id}\" has no row in XML/magicPlanList");
+                else if (kind == "magicPlan" && !content.HasPicture("Magic/magicCircle_" + id.Split('_')[0]))
+                    yield return new(book, 1, $"the recipe \"{id}\" has no picture Magic/magicCircle_{id.Split('_')[0]}");
+                else if (kind == "item" && !items.Contains(id)) yield return new(book, 1, $"the recipe \"{id}\" has no row in XML/itemList");
+                else if (kind == "item" && !content.HasPicture("Item/itemSprite_" + id))
+                    yield return new(book, 1, $"the recipe \"{id}\" has no picture Item/itemSprite_{id}");
+            }
         foreach (var shop in content.Store.ListFiles("XML", ".txt").Where(f => Path.GetFileName(f).StartsWith("shopItemList_", StringComparison.Ordinal)))
         {
             string text = content.Store.LoadText(shop[..^4]) ?? "";
@@ -224,8 +234,142 @@ public static class ContentChecker
     public static readonly IContentRule[] Rules =
     [
         new StoryClassRule(), new EventStepRule(), new SkipReachRule(), new DialogueColonRule(), new SpeakerRule(),
-        new EpisodeSceneRule(), new EventListRule(), new NamedIdRule(),
+        new EpisodeSceneRule(), new EventListRule(), new NamedIdRule(), new ShownLineRule(), new GrownUpKeyRule(),
+        new ItemIdRule(), new FrameTextRule(), new SceneNameRule(), new SceneNamesRule(),
     ];
 
     public static List<ContentFault> Run(ContentSet content) => Rules.SelectMany(r => r.Check(content)).Distinct().ToList();
+}
+
+/// <summary>Every talk, paper, question and info line a row shows by number is there and not empty.</summary>
+public sealed class ShownLineRule : IContentRule
+{
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        foreach (var language in content.Languages)
+        {
+            var talk = TextTable.Parse(content.Store.LoadText("XML/fieldEventTalk_txt_" + language) ?? "", TextTableKind.Slash);
+            var info = TextTable.Parse(content.Store.LoadText("XML/infoText_txt_" + language) ?? "", TextTableKind.Info);
+            foreach (var row in content.Rows)
+                foreach (var (c, item) in row.Commands.Select((c, i) => (c, i)))
+                {
+                    // A sign puts its own "paperText>N" in place of its row's first item.
+                    if (row.Num == SignBoard.SignRow && item == 0) continue;
+                    var (table, name, at) = c[0] switch
+                    {
+                        "talk" or "miniTalk" => (talk, "fieldEventTalk_txt", 2),
+                        "checkItem" => (talk, "fieldEventTalk_txt", 3),
+                        "paperText" => (talk, "fieldEventTalk_txt", 1),
+                        "infoPop" => (info, "infoText_txt", 1),
+                        "question" => (info, "infoText_txt", 2),
+                        _ => (null, "", 0),
+                    };
+                    if (table is null || c.Length <= at) continue;
+                    if (!int.TryParse(c[at], out int n) || TextTable.Line(table, n).Length == 0)
+                        yield return new(row.File, row.Line, $"row {row.Num}: \"{string.Join(">", c)}\" shows line {c[at]} of XML/{name}_{language}, which holds no text");
+                }
+        }
+    }
+}
+
+/// <summary>Field data writes "heroin_" keys; the game itself turns them into "heroin14_" after switch 83.</summary>
+public sealed class GrownUpKeyRule : IContentRule
+{
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        foreach (var d in content.AllDialogues())
+            foreach (var line in d.Lines.Where(l => !l.IsEvent && l.Key.Contains("heroin14", StringComparison.Ordinal)))
+                yield return new(d.File, line.FileLine, $"\"{line.Key}\" would become \"{line.Key.Replace("heroin14", "heroin1414", StringComparison.Ordinal)}\"; write \"heroin_\"");
+        foreach (var row in content.Rows.Where(r => r.Items.Any(i => i.Contains("heroin14", StringComparison.Ordinal))))
+            yield return new(row.File, row.Line, $"row {row.Num}: a \"heroin14\" key in field data; write \"heroin_\"");
+    }
+}
+
+/// <summary>Ordinary item ids carry none of the marks of pets, plans and books, nor a character the code splits on.</summary>
+public sealed class ItemIdRule : IContentRule
+{
+    private static readonly string[] Marks = ["pat", "m#", "magicBook", "_"];
+    private static readonly char[] Splitters = [',', '/', '>', '+', '|', '~', '&', ':'];
+
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        var file = content.Store.ResolveFile("XML/itemList", ".xml");
+        if (file is null) yield break;
+        var doc = System.Xml.Linq.XDocument.Load(file, System.Xml.Linq.LoadOptions.SetLineInfo);
+        foreach (var row in doc.Descendants("Content"))
+        {
+            string id = row.Element("id")?.Value.Trim() ?? "";
+            string type = row.Element("type")?.Value.Trim() ?? "";
+            int line = row.Element("id") is System.Xml.IXmlLineInfo info ? info.LineNumber : 1;
+            if (id.IndexOfAny(Splitters) >= 0) yield return new(content.Relative(file), line, $"the item id \"{id}\" holds a character the code splits on");
+            if (type is "book" or "petRecipe") continue;
+            foreach (var mark in Marks.Where(m => id.Contains(m, StringComparison.Ordinal)))
+                yield return new(content.Relative(file), line, $"the item id \"{id}\" contains \"{mark}\", which marks pets, plans or books");
+        }
+    }
+}
+
+/// <summary>Prologue and ending texts: every kept line holds "^"; "@" never ends a text; "%" is followed by a digit that does not end it.</summary>
+public sealed class FrameTextRule : IContentRule
+{
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        foreach (var resource in content.Store.ListFiles("SpecialEvent", ".txt").Where(f => Path.GetFileName(f) is var n
+                     && (n.StartsWith("prologue_", StringComparison.Ordinal) || n.StartsWith("end_", StringComparison.Ordinal))))
+        {
+            string[] raw = (content.Store.LoadText(resource[..^4]) ?? "").Split('\n');
+            for (int i = 0; i < raw.Length; i++)
+            {
+                string line = raw[i].TrimEnd('\r');
+                if (line.Trim().Length == 0) continue;
+                int hat = line.IndexOf('^');
+                if (hat < 0)
+                {
+                    yield return new(resource, i + 1, "a kept line without \"^\" between its seconds and its text");
+                    continue;
+                }
+                string text = line[(hat + 1)..].TrimEnd('^');
+                if (text.EndsWith('@')) yield return new(resource, i + 1, "\"@\" ends the text");
+                for (int p = text.IndexOf('%'); p >= 0; p = text.IndexOf('%', p + 1))
+                    if (p + 1 >= text.Length || !char.IsAsciiDigit(text[p + 1]) || p + 2 >= text.Length)
+                        yield return new(resource, i + 1, "\"%\" must be followed by a digit that does not end the text");
+            }
+        }
+    }
+}
+
+/// <summary>Every scene has its name in the name table (the map-name banner and the diary show it).</summary>
+public sealed class SceneNameRule : IContentRule
+{
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        foreach (var scene in content.Scenes.Where(s => s.Rows.Count > 0 || s.Objects.Contains("PlayCenter") || s.Name == "Room"))
+            foreach (var (language, names) in content.NameTables)
+                if (NameTable.Lookup(names, scene.Name) == "")
+                    yield return new(scene.File, 1, $"the scene {scene.Name} has no entry in XML/nameList_{language}");
+    }
+}
+
+/// <summary>The names the code finds by name occur once in a scene, and no object named like a pet id carries a DestroyEvent.</summary>
+public sealed class SceneNamesRule : IContentRule
+{
+    public static readonly string[] FoundByName =
+    [
+        "bird", "stick", "robe", "hat", "skirt", "player", "mainCamera", "PlayCenter", "Canvas", "MainPanel", "SubPanel",
+        "centerPos", "iniPos", "iniDestination", "warpGate", "warpingPoint", "MapCenter", "infoPopText", "button_pause",
+        "button_bag", "button_toHome", "button_tent", "button_history", "button_minimap", "button_magic", "button_slot_0",
+        "button_slot_1", "button_slot_2", "whiteScreenEffect", "goal", "springDoor",
+    ];
+
+    public IEnumerable<ContentFault> Check(ContentSet content)
+    {
+        foreach (var scene in content.Scenes)
+        {
+            foreach (var name in FoundByName.Where(n => scene.NameCounts.GetValueOrDefault(n) > 1))
+                yield return new(scene.File, 1, $"\"{name}\" occurs {scene.NameCounts[name]} times in {scene.Name}; the code finds it by name");
+            if (scene.Carrying.TryGetValue("DestroyEvent", out var removable))
+                foreach (var pet in removable.Where(n => System.Text.RegularExpressions.Regex.IsMatch(n, @"^warrior_\d+$")))
+                    yield return new(scene.File, 1, $"\"{pet}\" in {scene.Name} is named like a pet and carries a DestroyEvent");
+        }
+    }
 }

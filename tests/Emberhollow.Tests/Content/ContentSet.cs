@@ -37,7 +37,14 @@ public sealed record DialogueLine(int Kept, int FileLine, string Text)
 public sealed record Dialogue(string Resource, string File, IReadOnlyList<DialogueLine> Lines);
 
 /// <summary>A scene file: the object names it holds (with its includes) and the event rows its spots place.</summary>
-public sealed record SceneContent(string Name, string File, IReadOnlySet<string> Objects, IReadOnlySet<int> Rows);
+public sealed record SceneContent(string Name, string File, IReadOnlySet<string> Objects, IReadOnlySet<int> Rows)
+{
+    /// <summary>How often each name occurs (the scene file and its includes, not the avatar made at run time).</summary>
+    public IReadOnlyDictionary<string, int> NameCounts { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The names of the objects that carry a given behaviour type.</summary>
+    public IReadOnlyDictionary<string, IReadOnlySet<string>> Carrying { get; init; } = new Dictionary<string, IReadOnlySet<string>>();
+}
 
 /// <summary>
 /// The game's content read for the checks: the event table with line numbers, the dialogues, the scenes, the
@@ -158,35 +165,60 @@ public sealed class ContentSet
     private SceneContent ReadScene(string resourceFile)
     {
         var file = Store.ResolveFile(resourceFile) ?? resourceFile;
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        var rows = new HashSet<int>();
-        using (var doc = JsonDocument.Parse(File.ReadAllText(file), Json)) Walk(doc.RootElement, names, rows, 0);
+        var walk = new SceneWalk();
+        using (var doc = JsonDocument.Parse(File.ReadAllText(file), Json)) Walk(doc.RootElement, walk, 0);
+        var counts = walk.Counts.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
         // The field makes the avatar at run time, with the camera and the bird's point inside it.
-        if (rows.Count > 0 || names.Contains("PlayCenter"))
+        if (walk.Rows.Count > 0 || walk.Names.Contains("PlayCenter"))
         {
-            names.Add("player");
-            IncludeTemplate("Play/fieldPlayer", names, rows, 0);
+            walk.Names.Add("player");
+            IncludeTemplate("Play/fieldPlayer", walk, 0);
         }
         string name = Path.GetFileName(resourceFile)[..^".scene.json".Length];
-        return new SceneContent(name, Relative(file), names, rows);
+        return new SceneContent(name, Relative(file), walk.Names, walk.Rows)
+        {
+            NameCounts = counts,
+            Carrying = walk.Carrying.ToDictionary(p => p.Key, p => (IReadOnlySet<string>)p.Value, StringComparer.Ordinal),
+        };
     }
 
-    private void Walk(JsonElement e, HashSet<string> names, HashSet<int> rows, int depth)
+    private sealed class SceneWalk
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, int> Counts = new(StringComparer.Ordinal);
+        public readonly HashSet<int> Rows = new();
+        public readonly Dictionary<string, HashSet<string>> Carrying = new(StringComparer.Ordinal);
+    }
+
+    private void Walk(JsonElement e, SceneWalk walk, int depth)
     {
         if (depth > 40) return;
         switch (e.ValueKind)
         {
             case JsonValueKind.Object:
+                string? own = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+                if (own is not null)
+                {
+                    walk.Names.Add(own);
+                    walk.Counts[own] = walk.Counts.GetValueOrDefault(own) + 1;
+                    if (e.TryGetProperty("behaviours", out var bs) && bs.ValueKind == JsonValueKind.Array)
+                        foreach (var b in bs.EnumerateArray())
+                            if (b.ValueKind == JsonValueKind.Object && b.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String)
+                            {
+                                if (!walk.Carrying.TryGetValue(t.GetString()!, out var set)) walk.Carrying[t.GetString()!] = set = new(StringComparer.Ordinal);
+                                set.Add(own);
+                            }
+                }
                 foreach (var p in e.EnumerateObject())
                 {
-                    if (p.Name == "name" && p.Value.ValueKind == JsonValueKind.String) names.Add(p.Value.GetString()!);
-                    else if (p.Name == "include" && p.Value.ValueKind == JsonValueKind.String) IncludeTemplate(p.Value.GetString()!, names, rows, depth + 1);
-                    else if (IsRowField(p.Name)) AddRows(p.Value, rows);
-                    else Walk(p.Value, names, rows, depth + 1);
+                    if (p.Name == "name") continue;
+                    if (p.Name == "include" && p.Value.ValueKind == JsonValueKind.String) IncludeTemplate(p.Value.GetString()!, walk, depth + 1);
+                    else if (IsRowField(p.Name)) AddRows(p.Value, walk.Rows);
+                    else Walk(p.Value, walk, depth + 1);
                 }
                 break;
             case JsonValueKind.Array:
-                foreach (var item in e.EnumerateArray()) Walk(item, names, rows, depth + 1);
+                foreach (var item in e.EnumerateArray()) Walk(item, walk, depth + 1);
                 break;
         }
     }
@@ -201,11 +233,11 @@ public sealed class ContentSet
             foreach (var i in v.EnumerateArray()) AddRows(i, rows);
     }
 
-    private void IncludeTemplate(string path, HashSet<string> names, HashSet<int> rows, int depth)
+    private void IncludeTemplate(string path, SceneWalk walk, int depth)
     {
         var file = Store.ResolveFile(path, SceneLoader.TemplateExtension);
         if (file is null) return;
         using var doc = JsonDocument.Parse(File.ReadAllText(file), Json);
-        Walk(doc.RootElement, names, rows, depth + 1);
+        Walk(doc.RootElement, walk, depth + 1);
     }
 }

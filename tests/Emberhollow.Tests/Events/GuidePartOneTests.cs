@@ -41,7 +41,7 @@ public class GuidePartOneTests
         state.GuideScript!.nowEventStep = 84;
         host.EnterForest();
         var center = FieldHosts.Center(host);
-        var guide = state.GuideScript;
+        var guide = state.GuideScript!;
         Assert.Equal(85, guide.nowEventStep);
 
         host.StepSeconds(1.5f);
@@ -72,7 +72,7 @@ public class GuidePartOneTests
         var state = FieldHosts.State(host);
         state.GuideScript!.nowEventStep = 93;
         host.EnterForest();
-        var guide = state.GuideScript;
+        var guide = state.GuideScript!;
         Assert.Equal(94, guide.nowEventStep);
         host.StepSeconds(0.2f);
         Assert.Same(host.World.Find("tutorialSign"), Assert.Single(guide.signObj).GetBehaviour<SignMark>()!.target);

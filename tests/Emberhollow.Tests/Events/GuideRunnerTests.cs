@@ -175,6 +175,7 @@ public class GuideRunnerTests
         guide.SetEventFile();
         guide.nowEventStep = 12;
         state.SaveNow(2);
+        State.DataSetTests.AsIfSavedAtHome(host, 2);
 
         state.ResetData();
         Assert.Equal((1, 0), (state.worldEventPart, guide.nowEventStep));

@@ -81,6 +81,27 @@ public class MonsterEncounterTests
         host.AssertNoErrors();
     }
 
+    /// <summary>A line shown after the point's own end (its timed close is pending on the point) is given back when the point goes.</summary>
+    [Fact]
+    public void A_point_that_goes_with_its_close_still_pending_gives_the_field_back()
+    {
+        var (host, point, _) = MeetThePuff(s => { s.spellPoint = 30f; s.luck = 0f; s.condition = 0f; });
+        var center = FieldHosts.Center(host);
+        var avatar = FieldHosts.Avatar(host).GetBehaviour<Player_play>()!;
+        host.Tap("questionWindow_battle/button_close");
+        host.StepUntil(() => !center.eventing, 4, "the event's end");
+        point.EndEvent();
+        host.StepSeconds(0.5f);
+        // A late line with its camera glide: its close is due 1 s later, after the point has gone.
+        point.EndTalk();
+        Assert.True(avatar.cameraDontMove);
+        host.StepSeconds(0.7f);
+        Assert.True(point.IsNull());
+        Assert.False(avatar.cameraDontMove);
+        Assert.True(center.nowTalkWindow.IsNull());
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void Declining_sends_the_puff_running_past_her_and_it_vanishes()
     {

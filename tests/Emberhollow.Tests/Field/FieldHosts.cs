@@ -17,9 +17,9 @@ internal static class FieldHosts
 {
 
     /// <summary>A host in the title with a new game, ready for a test to shape the state before the field.</summary>
-    public static HeadlessHost AtTitle(ISettingsStore? settings = null)
+    public static HeadlessHost AtTitle(ISettingsStore? settings = null, int randomSeed = 12345)
     {
-        var host = new HeadlessHost(GameDataTests.AssetRoot(), settings, setup: GameSetup.Configure);
+        var host = new HeadlessHost(GameDataTests.AssetRoot(), settings, randomSeed: randomSeed, setup: GameSetup.Configure);
         host.LoadScene("Title").Step();
         var state = State(host);
         state.ResetData();

@@ -4,6 +4,7 @@ using Emberhollow.Platform.UI;
 using Emberhollow.Tests.Home;
 using Emberhollow.Tests.State;
 using Xunit;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Field;
 

@@ -39,6 +39,28 @@ public class FieldPictureTests
         host.AssertNoErrors();
     }
 
+    /// <summary>A picture shown while the last one still fades out is the one the next close reaches.</summary>
+    [Fact]
+    public void A_picture_shown_while_the_last_fades_out_is_the_one_closed_next()
+    {
+        var host = FieldHosts.Forest();
+        host.StepSeconds(1.5f);
+        var center = FieldHosts.Center(host);
+        center.ShowBlackImagePanel("wh_letter_1");
+        host.StepSeconds(3.5f);
+        var first = host.World.Find("blackImagePanel")!;
+        center.CloseBlackImagePanel();
+        center.ShowBlackImagePanel("wh_letter_1");
+        var second = center.nowBlackImagePanel!;
+        Assert.NotSame(first, second);
+        host.StepSeconds(3.5f);
+        center.CloseBlackImagePanel();
+        Assert.False(second.GetBehaviour<CanvasGroup>()!.BlocksRaycasts);
+        host.StepSeconds(4f);
+        Assert.Null(host.World.Find("blackImagePanel"));
+        host.AssertNoErrors();
+    }
+
     [Fact]
     public void A_second_picture_fades_the_first_out_and_itself_in()
     {

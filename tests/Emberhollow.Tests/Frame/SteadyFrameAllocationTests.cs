@@ -12,6 +12,7 @@ namespace Emberhollow.Tests.Frame;
 /// systems and the trigger test. Allocation counts do not vary from run to run, so this is a plain test;
 /// the periodic autosave (a real write) is moved out of the measured frames.
 /// </summary>
+[Collection(nameof(SteadyFrameAllocationTests))]
 public sealed class SteadyFrameAllocationTests
 {
     private const int Frames = 120;
@@ -45,3 +46,10 @@ public sealed class SteadyFrameAllocationTests
         return host;
     }
 }
+
+/// <summary>
+/// Run alone: under a loaded parallel run the home's frames were seen to allocate (8 KB in 120 frames) while
+/// they allocate nothing on their own, so other tests' shared state must not run beside the measure.
+/// </summary>
+[CollectionDefinition(nameof(SteadyFrameAllocationTests), DisableParallelization = true)]
+public sealed class SteadyFrameAllocationCollection;

@@ -1,6 +1,7 @@
 using Emberhollow.Frontend;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
+using Emberhollow.UI;
 
 namespace Emberhollow.Tests.Frontend;
 

@@ -6,6 +6,7 @@ using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Platform.UI;
+using Emberhollow.State;
 using Emberhollow.Tests.Field;
 using Emberhollow.UI;
 
@@ -92,6 +93,29 @@ public class TitleTests
         Assert.Equal(FrontHosts.State(host).GetInfoText(TitleScene.NoAutosaveInfo),
             InterfaceParts.Text(Home(host).nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
         Assert.True(FrontHosts.State(host).titleMode);
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(0, "15,15,Ending")]      // no place to go on in
+    [InlineData(0, "15,15,Title")]
+    [InlineData(0, "15,15,SaveTestScene")]
+    [InlineData(28, "9999")]             // a guide step past the script
+    [InlineData(24, "warrior_zzz")]      // a pet no table knows
+    public void Continue_from_an_autosave_the_game_cannot_go_on_from_shows_the_notice_and_keeps_the_slot(int field, string value)
+    {
+        string[] f = SaveRecordCodec.Write(Tests.State.SaveRecordTests.NewGame()).Split('|');
+        f[field] = value;
+        string record = string.Join("|", f);
+        var settings = FrontHosts.Agreed();
+        settings.SetString(TitleScene.AutosaveKey, record);
+        var host = FrontHosts.Title(settings);
+        host.Tap(Menu + "button_continue").Step();
+
+        Assert.Null(FadeTarget(host));
+        Assert.Equal(FrontHosts.State(host).GetInfoText(TitleScene.NoAutosaveInfo),
+            InterfaceParts.Text(Home(host).nowInfoPopWindowObj!.FindChild("infoPopWindow/infoPopText")));
+        Assert.Equal(record, settings.GetString(TitleScene.AutosaveKey));
         host.AssertNoErrors();
     }
 

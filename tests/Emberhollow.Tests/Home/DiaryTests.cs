@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Home;
 using Emberhollow.Platform;
@@ -51,7 +52,7 @@ public class DiaryTests
         // The save holds the guide where it waits for the pot, so the loaded morning stays quiet.
         state.GuideScript!.nowEventStep = QuietGuideStep;
         host.Tap(Yes).Step();
-        state.GuideScript.nowEventStep = 0;
+        state.GuideScript!.nowEventStep = 0;
         Assert.Equal(Info(host, DiaryPanel.SavedInfo, 3), HomeHosts.InfoText(host));
         Assert.StartsWith("49,01,Room|", settings.GetString("saveData_2"));
         Assert.Equal("[3] 第2天/01:00/小屋", Text(host, Slot(2) + "/Text"));

@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Home;
 using Emberhollow.Platform.Rendering;
 using Emberhollow.Tests.Field;

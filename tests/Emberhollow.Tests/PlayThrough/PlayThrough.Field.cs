@@ -85,7 +85,7 @@ public sealed partial class PlayThrough
 
     /// <summary>
     /// Takes the encounter's fight and plays every turn with the command window until the battle ends,
-    /// drinking from the bag when HP falls below healBelow; the reward window is closed.
+    /// drinking the bag's first item when HP falls below healBelow; the reward window is closed.
     /// </summary>
     public void Fight(FightCommand command = FightCommand.Attack, float healBelow = 0f, float seconds = 90f)
     {
@@ -101,7 +101,9 @@ public sealed partial class PlayThrough
                 continue;
             }
             Host.StepSeconds(0.3f);
-            var now = State.nowHp < healBelow && State.fieldBag.Count > 0 ? FightCommand.Item : command;
+            // A drink only helps below her full HP; the bag's first item is the one she drinks.
+            bool low = State.nowHp < MathF.Min(healBelow, State.maxHP);
+            var now = low && State.fieldBag.Count > 0 ? FightCommand.Item : command;
             TakeTurn(now);
             if (command == FightCommand.Flee) break;
         }

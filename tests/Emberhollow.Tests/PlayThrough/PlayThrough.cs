@@ -58,10 +58,14 @@ public sealed partial class PlayThrough
     /// <summary>A new game entering the home.</summary>
     public static PlayThrough AtHome(Action<DataSet>? prepare = null, bool guide = false) => Begin("Room", prepare, guide);
 
-    private static PlayThrough Begin(string scene, Action<DataSet>? prepare, bool guide, MemorySettingsStore? settings = null)
+    /// <summary>A new game entering any scene, on a world whose random draws start from the given seed.</summary>
+    public static PlayThrough InScene(string scene, int randomSeed, Action<DataSet>? prepare = null) =>
+        Begin(scene, prepare, guide: false, randomSeed: randomSeed);
+
+    private static PlayThrough Begin(string scene, Action<DataSet>? prepare, bool guide, MemorySettingsStore? settings = null, int randomSeed = 12345)
     {
         settings ??= new MemorySettingsStore();
-        var host = FieldHosts.AtTitle(settings);
+        var host = FieldHosts.AtTitle(settings, randomSeed);
         var run = new PlayThrough(host, settings);
         if (!guide) Emberhollow.Tests.Home.HomeHosts.Quiet(run.State);
         prepare?.Invoke(run.State);

@@ -29,6 +29,8 @@ public class PlayThroughTests
             .Do("fight it", r => r.Fight(healBelow: 10f));
         Assert.True(fighter.State.IsSwitchOn(1));
         Assert.Null(fighter.World.Find("tutorialHare"));
+        fighter.Do("on to the village", r => r.Cross("exit_village", "Field_village"));
+        Assert.NotNull(fighter.Field);
 
         run.Do("meet the hare and run", r =>
         {
@@ -41,6 +43,25 @@ public class PlayThroughTests
         fighter.Host.AssertNoErrors();
     }
 
+
+    [Theory]
+    [InlineData(FightCommand.Spell, 0f)]
+    [InlineData(FightCommand.Attack, 100f)]
+    public void A_fight_by_spells_or_by_blows_with_a_drink_when_low_is_won_through_the_command_window(FightCommand command, float healBelow)
+    {
+        var run = PlayThrough.InForest(s =>
+        {
+            s.magicSlot[0] = "m#mnc_1,,";
+            s.fieldBag.Clear();
+            s.fieldBag.Add("hpPotion-a");
+            s.nowHp = 30f;
+        });
+        run.Do("meet the hare", r => r.WalkInto("tutorialHare"))
+            .Do("fight it", r => r.Fight(command, healBelow));
+        Assert.True(run.State.IsSwitchOn(1));
+        Assert.Equal(healBelow > 0f, run.State.fieldBag.Count == 0);
+        run.Host.AssertNoErrors();
+    }
 
     [Fact]
     public void At_home_she_sleeps_trains_brews_fills_a_slot_and_chooses_a_pet()

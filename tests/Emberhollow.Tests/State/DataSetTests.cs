@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Audio;
 using Emberhollow.Platform.Headless;
@@ -42,6 +43,16 @@ public class DataSetTests
         host.AssertNoErrors();
     }
 
+    /// <summary>
+    /// The title is no place to go on in, so a record saved there (as these tests do, for want of a field)
+    /// names the home, where the game saves it.
+    /// </summary>
+    internal static void AsIfSavedAtHome(HeadlessHost host, int slot)
+    {
+        string key = "saveData_" + slot;
+        host.Settings.SetString(key, host.Settings.GetString(key).Replace(",Title", ",Room"));
+    }
+
     [Fact]
     public void A_title_a_second_title_a_new_game_an_autosave_its_load_and_the_button_sounds()
     {
@@ -52,6 +63,7 @@ public class DataSetTests
         state.ResetData();
         state.myGold = 120;
         state.SaveNow(DataSet.AutosaveSlot);
+        AsIfSavedAtHome(host, DataSet.AutosaveSlot);
         state.ResetData();
         Assert.True(state.LoadSavedData(state.instSaveDataName = "saveData_657"));
         Assert.Equal(120, state.myGold);
@@ -104,8 +116,8 @@ public class DataSetTests
         Assert.Equal(new[] { 0, 0, 0 }, state.merchantTimeList);
         Assert.Equal(5, state.equipList.Count);
         Assert.Equal((15, 50f, 40f, 300), (state.worldTime, state.nowHp, state.nowMp, state.myGold));
-        Assert.Equal(0, state.GuideScript.nowEventStep);
-        Assert.Equal(1, state.GuideScript.LoadedPart);
+        Assert.Equal(0, state.GuideScript!.nowEventStep);
+        Assert.Equal(1, state.GuideScript!.LoadedPart);
         Assert.Equal(("fromVillage", "saveData_3", new Vector3(1, 2, 3), 4), (state.warpPoint, state.instSaveDataName, state.tentingPos, state.sportMode));
         Assert.False(state.noStick || state.noMapName || state.panelVanishing);
         host.AssertNoErrors();
@@ -127,6 +139,7 @@ public class DataSetTests
 
         string text = host.Settings.GetString("saveData_657");
         Assert.StartsWith("15,15,Title|m#mnc_1|rock-a~fireDust-a~tent-n~rock-a_2|", text);
+        AsIfSavedAtHome(host, DataSet.AutosaveSlot);
 
         state.ResetData();
         state.worldEventPart = 2;
@@ -136,8 +149,8 @@ public class DataSetTests
         Assert.Equal("m#mnc_1,,", state.magicSlot[0]);
         Assert.Equal(33.5f, state.nowHp);
         Assert.True(state.switchList[83]);
-        Assert.Equal(12, state.GuideScript.nowEventStep);
-        Assert.Equal(1, state.GuideScript.LoadedPart);
+        Assert.Equal(12, state.GuideScript!.nowEventStep);
+        Assert.Equal(1, state.GuideScript!.LoadedPart);
         Assert.Equal(new[] { "0,Field_forest_1&3" }, state.historyList);
         host.AssertNoErrors();
     }
@@ -167,6 +180,7 @@ public class DataSetTests
         var (host, state) = Title();
         state.ResetData();
         state.SaveNow(4);
+        AsIfSavedAtHome(host, 4);
         string[] f = host.Settings.GetString("saveData_4").Split('|');
         f[2] = "rock-a~gone-a_1~tent-n";
         string[] switches = f[23].Split('~');
@@ -187,6 +201,7 @@ public class DataSetTests
         var (host, state) = Title();
         state.ResetData();
         state.SaveNow(5);
+        AsIfSavedAtHome(host, 5);
         host.Settings.SetString("saveData_5", string.Join("|", host.Settings.GetString("saveData_5").Split('|').Take(35)));
         state.historyList.Add("1,Room&2");
         state.battleCountNearHome = 7;

@@ -5,8 +5,9 @@ namespace Emberhollow.Tests.State;
 
 public class SaveRecordTests
 {
-    private static readonly HashSet<string> Scenes = new() { "Room", "Field_forest_1", "Field_village" };
-    private static bool Known(string scene) => Scenes.Contains(scene);
+    /// <summary>The checks against the game's own scenes, tables and guide scripts.</summary>
+    internal static readonly SaveCheck Known = SaveChecks.FromAssets(
+        new Platform.World(new Platform.ResourceStore(GameDataTests.AssetRoot()), new Platform.MemorySettingsStore()));
 
     /// <summary>The record of a new game saved at home.</summary>
     internal static SaveRecord NewGame()
@@ -160,6 +161,26 @@ public class SaveRecordTests
     [InlineData(25, "Play/Warrior/x")]
     [InlineData(35, "3,Room&62~garbage")]
     [InlineData(37, "1")]
+    [InlineData(0, "15,15,Room\n")]              // whole values: "$" would let a final line feed through
+    [InlineData(24, "warrior_4\n")]
+    [InlineData(33, "Room\n")]
+    [InlineData(3, "magicBook_1\n")]
+    [InlineData(0, "15,15,Ending")]               // scenes that are no place to go on in
+    [InlineData(0, "15,15,SaveTestScene")]
+    [InlineData(0, "15,15,Launch")]
+    [InlineData(0, "15,15,Title")]
+    [InlineData(24, "warrior_zzz")]               // shaped right, but no row of its table
+    [InlineData(25, "warrior_zzz")]
+    [InlineData(1, "m#zzz_1")]
+    [InlineData(4, "m#zzz_1,,~,,~,,")]
+    [InlineData(5, "ghost-a")]
+    [InlineData(6, "m#zzz")]
+    [InlineData(34, "none~ghost-a~none~none~none")]
+    [InlineData(33, "Castle_99")]
+    [InlineData(22, "0")]                         // a guide part without a script
+    [InlineData(22, "99")]
+    [InlineData(28, "-1")]                        // a step outside the script
+    [InlineData(28, "9999")]
     public void A_damaged_field_makes_the_whole_record_unusable(int field, string value)
     {
         string text = NewGameText();
@@ -196,5 +217,32 @@ public class SaveRecordTests
         Assert.True(read.Ok, read.Error);
         Assert.True(read.Record!.Birding);
         Assert.True(read.Record.LockingTendAndGoHome);
+    }
+
+    [Theory]
+    [InlineData("Room")]
+    [InlineData("Field_forest_1")]
+    [InlineData("Field_village")]
+    public void The_fields_and_the_home_are_places_to_go_on_in(string scene)
+    {
+        var r = NewGame();
+        r.Header = SaveSlotHeader.Make(15, scene, false);
+        SaveReadResult read = SaveRecordCodec.Read(SaveRecordCodec.Write(r), Known);
+        Assert.True(read.Ok, read.Error);
+    }
+
+    [Fact]
+    public void Values_the_game_writes_stay_readable()
+    {
+        var r = NewGame();
+        r.ItemList = new() { "rock-a", "rock-a_2", "ghost-a_1" };   // storage the table no longer knows is dropped when applied
+        r.FieldBag = new() { "herb-a", "m#sava_1", "magicBook_2", "tent-n_3" };
+        r.CheckingFieldBag = new() { "herb-a", "m#sava", "magicBook_1" };
+        r.BookList = new() { "magicBook_1", "magicBook_2" };
+        r.EquipList = new() { "ribbon-a", "none", "none", "none", "none" };
+        r.WorldEventPart = 5;
+        r.NowEventStep = 14;                                         // at the end of the last part
+        SaveReadResult read = SaveRecordCodec.Read(SaveRecordCodec.Write(r), Known);
+        Assert.True(read.Ok, read.Error);
     }
 }

@@ -19,7 +19,7 @@ public class SaveServerTests
     internal static string Record()
     {
         var record = SaveRecordTests.NewGame();
-        record.Header = SaveSlotHeader.Make(15, "Title", false);
+        record.Header = SaveSlotHeader.Make(15, "Room", false);
         return SaveRecordCodec.Write(record);
     }
 
@@ -116,7 +116,7 @@ public class SaveServerTests
         SaveBundle.Build(i => i == 0 ? Record() : "", _ => 0).Replace("*0*0*0", "*0*x*0"),    // ending not a number
         string.Join("*", SaveBundle.Build(i => i == 0 ? Record() : "", _ => 0).Split('*').Take(30)),  // short bundle
         SaveBundle.Build(i => i == 0 ? Record() : i == 1 ? "magicBook_1|broken" : "", _ => 0),     // damaged record
-        SaveBundle.Build(i => i == 0 ? Record().Replace(",Title|", ",../x|") : "", _ => 0),       // not one of the game's scenes
+        SaveBundle.Build(i => i == 0 ? Record().Replace(",Room|", ",../x|") : "", _ => 0),       // not one of the game's scenes
     };
 
     [Theory]

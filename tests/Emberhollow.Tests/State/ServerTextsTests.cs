@@ -31,7 +31,7 @@ public class ServerTextsTests
         Assert.Equal((decimal)own, value);
     }
 
-    private static readonly Func<string, bool> Known = s => s is "Room" or "Field_village";
+    private static SaveCheck Known => SaveRecordTests.Known;
 
     private static string Record() => SaveRecordCodec.Write(SaveRecordTests.NewGame());
 
@@ -72,6 +72,9 @@ public class ServerTextsTests
         Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record() : "", k => k == 19 ? -0 : 0).Replace("*0", "*x"), Known));
         Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record() : i == 5 ? "garbage|magicBook" : ""), Known));
         Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record().Replace("Room", "Nowhere") : ""), Known));
+        Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record().Replace("Room", "Ending") : ""), Known));
+        Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record() : "", k => k == 4 ? 2 : 0), Known));    // a flag is 0 or 1
+        Assert.Null(SaveBundle.TryReadDownload(Bundle(i => i == 0 ? Record() : "", k => k == 15 ? -1 : 0), Known));
     }
 }
 

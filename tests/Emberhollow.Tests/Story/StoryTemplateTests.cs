@@ -19,6 +19,7 @@ public sealed class Event_fixture : StoryScript
     public Action<IDictionary<string, AnswerRow>, Event_fixture> DeclareAnswer = (_, _) => { };
     public readonly List<string> Seen = new();
 
+    public override IEnumerable<string> SceneObjects => ["markA", "markB", "nowhere"];
     protected override StorySettings Configure() => Given;
     protected override string? ReadDialogue(string path) => Dialogue;
     protected override void DeclareSteps(StepTable steps) => Declare(steps, this);
@@ -28,6 +29,10 @@ public sealed class Event_fixture : StoryScript
     public SceneObject NeedObject(string name) => Need(name);
     public void AskIt(string yes, string no) => Ask(134, yes, no);
     public void GoHomeNow() => GoHome();
+    public void AskVertical(int yesLabel, int noLabel) => Ask(134, "Yes", "No", vertical: true, yesLabel, noLabel);
+    public void Fame(int amount) => ChangeFame(amount);
+    public void Black() => BlackFlash(0.1f, 0.1f, 1f);
+    public void Fade() => FadeMusic(runsStep: true);
 }
 
 /// <summary>The story-script template on a point placed for the test in the forest.</summary>
@@ -102,25 +107,34 @@ public class StoryTemplateTests
     }
 
     [Theory]
-    [InlineData(0.01f)]
-    [InlineData(0.05f)]
-    public void A_glide_arrives_within_the_class_distance_on_the_destination_and_runs_the_next_sub_step(float arrival)
+    [InlineData(0.01f, false)]
+    [InlineData(0.05f, true)]
+    public void A_glide_arrives_within_the_class_distance_on_the_destination_and_runs_the_next_sub_step(float arrival, bool outCamera)
     {
         var (host, _, script) = Attached(s =>
         {
             s.Given = new() { ArrivalDistance = arrival, ZoomOnGlide = true };
-            StepOnly(s, [new(() => s.CameraToTarget(s.NeedObject("markA")), Then.Camera), new(() => s.Note("arrived"), Then.Stay)]);
+            StepOnly(s,
+            [
+                new(() => s.CameraToTarget(s.NeedObject("markA")), Then.Camera),
+                new(() => s.Note("arrived"), Then.After(60f)),
+                new(() => s.Note("back"), Then.Stay),
+            ]);
         }, "markA");
         var camera = host.World.Find("mainCamera")!;
         var lens = camera.GetBehaviour<Camera>()!;
         lens.OrthographicSize = 1.5f;
+        script.outCamera = outCamera;
         host.StepUntil(() => script.Seen.Count > 0, 6f, "the camera's arrival");
         Assert.Equal(script.cameraDestination, camera.Transform.Position);
         Assert.False(script.cameraMoving);
-        Assert.Equal(1.5f, lens.OrthographicSize);
+        // Toward a target the view widens by 0.05 a frame (to 2 at most) only while outCamera is set.
+        float wide = lens.OrthographicSize;
+        if (outCamera) Assert.InRange(wide, 1.55f, 2f);
+        else Assert.Equal(1.5f, wide);
         script.CameraToPlayer();
-        host.StepUntil(() => !script.cameraMoving, 6f, "the glide back");
-        Assert.True(lens.OrthographicSize < 1.5f && lens.OrthographicSize >= 1f);
+        host.StepUntil(() => script.Seen.Count > 1, 6f, "the glide back");
+        Assert.True(lens.OrthographicSize < wide && lens.OrthographicSize >= 1f, $"{wide} then {lens.OrthographicSize}");
         host.AssertNoErrors();
     }
 
@@ -158,6 +172,36 @@ public class StoryTemplateTests
         Assert.Equal(0f, script.speed);
         if (overshoots) Assert.True(at.X > goal.X + 0.05f, "a fast mover stops where the distance began to grow");
         else Assert.True(Vector3.Distance(at, goal) <= 0.05f + speed / 30f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void When_two_arrivals_fall_in_one_frame_the_class_order_says_which_goes_on_first(bool glideFirst)
+    {
+        var (host, _, script) = Attached(s =>
+        {
+            s.Given = new()
+            {
+                FrameOrder = glideFirst
+                    ? [FrameFeature.Tap, FrameFeature.Glide, FrameFeature.Mover]
+                    : [FrameFeature.Tap, FrameFeature.Mover, FrameFeature.Glide],
+            };
+            StepOnly(s,
+            [
+                new(() =>
+                {
+                    // Both goals are where camera and marker stand: each arrives on the next frame.
+                    s.CameraToTarget(s.playerObj);
+                    var marker = s.NeedObject("markA");
+                    s.MoveToPoint(marker, marker.Transform.Position, 1f);
+                }, Then.Camera),
+                new(() => s.Note(s.moving ? "glide" : "mover"), Then.After(60f)),
+                new(() => s.Note("the other"), Then.Stay),
+            ]);
+        }, "markA");
+        host.Step(3);
+        Assert.Equal([glideFirst ? "glide" : "mover", "the other"], script.Seen);
     }
 
     [Fact]
@@ -204,6 +248,57 @@ public class StoryTemplateTests
         host.StepSeconds(0.2f);
         Assert.Equal(1f, script.player.animator.Speed);
         Assert.Contains("explosion_1", FieldHosts.Sounds(host));
+    }
+
+    // ---- the helpers ----
+
+    [Fact]
+    public void The_music_fade_counts_frames_down_to_its_threshold_then_runs_the_next_sub_step()
+    {
+        var (host, _, script) = Attached(s => StepOnly(s, [new(s.Fade, Then.After(600f)), new(() => s.Note("quiet"), Then.Stay)]));
+        var audio = FieldHosts.State(host).Audio!;
+        audio.Volume = 1f;
+        host.Step(31);
+        Assert.InRange(audio.Volume, 0.2f, 0.25f);
+        Assert.Empty(script.Seen);
+        host.StepSeconds(1.2f);
+        Assert.Equal(0f, audio.Volume);
+        Assert.Equal(["quiet"], script.Seen);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.98f)]
+    [InlineData(2f, 1.02f)]
+    public void A_size_change_scales_by_its_rate_each_frame_until_it_passes_the_goal(float percent, float rate)
+    {
+        var (host, _, script) = Attached(s => s.Dialogue = "heroin_normal:一", "markA");
+        host.Step();
+        var marker = host.World.Find("markA")!;
+        script.Minimize(marker, percent, rate);
+        host.StepSeconds(2f);
+        Assert.False(script.minimizing);
+        float x = marker.Transform.LocalScale.X;
+        Assert.True(rate < 1f ? x <= percent && x > percent * rate : x >= percent && x < percent * rate, $"{x}");
+    }
+
+    [Fact]
+    public void Fame_notices_black_flashes_and_the_vertical_window_with_the_script_labels()
+    {
+        var (host, _, script) = Attached(s => s.Dialogue = "heroin_normal:一");
+        host.Step();
+        var state = FieldHosts.State(host);
+        float fame = state.fame;
+        script.Fame(-2);
+        Assert.Equal(fame - 2, state.fame);
+        Assert.Equal(state.GetInfoText(StoryScript.FameLossInfo).Replace("#power", "2"),
+            Emberhollow.UI.InterfaceParts.Text(host.World.Find("infoPopText")));
+        script.Black();
+        Assert.Equal(0f, host.World.Find("whiteScreenEffect")!.GetBehaviour<WhiteScreenEffect>()!.mainColor);
+        script.AskVertical(1, 2);
+        var window = FieldHosts.Center(host).nowPanel!;
+        Assert.Equal(state.GetUIText(1), Emberhollow.UI.InterfaceParts.Text(window.FindDescendant("button_yes")!.FindChild("Text")));
+        Assert.Equal(state.GetUIText(2), Emberhollow.UI.InterfaceParts.Text(window.FindDescendant("button_no")!.FindChild("Text")));
+        Assert.True(script.asking);
     }
 
     // ---- answers and hand-backs ----

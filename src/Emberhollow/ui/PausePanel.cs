@@ -1,9 +1,7 @@
-using Emberhollow.Frontend;
 using Emberhollow.Platform;
 using Emberhollow.State;
-using Emberhollow.UI;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.UI;
 
 /// <summary>
 /// The pause window of the field and the home: music and effect switches, the picture style, the policy
@@ -50,10 +48,20 @@ public sealed class PausePanel : Behaviour
         if (o?.RectTransform is { } rt) rt.AnchoredPosition += new System.Numerics.Vector2(0, dy);
     }
 
+    /// <summary>The picture-quality label; the Pellow edition spaces the mark.</summary>
+    public static string QualityLabel(bool newPictures, bool pellow) =>
+        (newPictures, pellow) switch
+        {
+            (true, true) => "画质版本 [ 新 ]",
+            (false, true) => "画质版本 [ 旧 ]",
+            (true, false) => "画质版本 [新]",
+            _ => "画质版本 [旧]",
+        };
+
     private string UIText(int n) => State?.GetUIText(n) ?? "";
 
     private void ShowStyle(int mode) =>
-        InterfaceParts.SetText(Object.FindChild(Sub + "button_illustMode/Text"), CreditPanel.QualityLabel(mode == 1, State is { pellow: true }));
+        InterfaceParts.SetText(Object.FindChild(Sub + "button_illustMode/Text"), QualityLabel(mode == 1, State is { pellow: true }));
 
     [Message]
     public void SetBGM()
@@ -79,7 +87,7 @@ public sealed class PausePanel : Behaviour
     private string MusicToResume(string held)
     {
         if (World.Scenes.CurrentName == "Room") return "bg_room";
-        if (FindBehaviour<PlayCenter>(PlayCenter.ObjectName) is { } field) return field.bgm;
+        if (FindBehaviour<IFieldScene>(SceneControllers.Field) is { } field) return field.bgm;
         return held;
     }
 
@@ -109,7 +117,6 @@ public sealed class PausePanel : Behaviour
     [Message]
     public void ShowGooglePlay()
     {
-        if (Find("RoomCenter") is { } home) home.SendMessage("CreateWindow", "googleplayPanel");
-        else Find(PlayCenter.ObjectName)?.SendMessage("CreateWindow", "googleplayPanel");
+        SceneControllers.Find(World)?.SendMessage(ControllerMessages.CreateWindow, "googleplayPanel");
     }
 }
