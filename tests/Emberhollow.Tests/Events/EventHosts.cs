@@ -3,6 +3,7 @@ using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.Navigation;
 using Emberhollow.Tests.Field;
 using Emberhollow.UI;
 
@@ -34,13 +35,44 @@ internal static class EventHosts
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
-        for (int leg = 0; leg < 10 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        for (int leg = 0; leg < 30 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
-            var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
-            EventHosts.WalkTo(host, to);
+            EventHosts.WalkTo(host, LegAlongTheWay(host, from, spot));
             host.StepSeconds(2f);
         }
+    }
+
+    /// <summary>
+    /// The end of the next leg toward a far spot: up to 1.5 along the walk map's way there (round houses and
+    /// water, as a player taps), or along the straight line in a field without a walk map.
+    /// </summary>
+    private static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot)
+    {
+        float leg = MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+        var corners = host.World.GetSystem<NavigationSystem>()?.Map?.FindPath(from, spot)?.Corners;
+        if (corners is null || corners.Count < 2) return from + Vector3.Normalize(spot - from) * leg;
+        // A leg toward the bottom of the screen is shortened until its tap lands clear of the buttons there.
+        for (; leg > 0.2f; leg *= 0.7f)
+        {
+            var to = AlongThePath(corners, leg);
+            var screen = FieldHosts.ScreenOf(host, to);
+            if (screen.Y > 180f && screen.Y < host.World.Screen.Height - 120f) return to;
+        }
+        return AlongThePath(corners, leg);
+    }
+
+    private static Vector3 AlongThePath(IReadOnlyList<Vector3> corners, float leg)
+    {
+        var at = corners[0];
+        for (int i = 1; i < corners.Count; i++)
+        {
+            float piece = Vector3.Distance(at, corners[i]);
+            if (piece >= leg) return at + Vector3.Normalize(corners[i] - at) * leg;
+            leg -= piece;
+            at = corners[i];
+        }
+        return at;
     }
 
     /// <summary>Walks into a spot and waits until its event holds the field.</summary>
