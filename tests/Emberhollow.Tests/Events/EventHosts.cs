@@ -31,28 +31,30 @@ internal static class EventHosts
         host.Press(at.X, at.Y).Step(2).Release(at.X, at.Y).StepSeconds(0.15f);
     }
 
-    /// <summary>Walks toward a far spot in legs short enough that each tap lands on the screen.</summary>
+    /// <summary>
+    /// Walks toward a far spot in legs short enough that each tap lands on the screen: straight at it, or,
+    /// when a straight leg gets her nowhere (a house or water in the way), along the walk map's way there.
+    /// </summary>
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
+        bool followTheWay = false;
         for (int leg = 0; leg < 30 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
-            EventHosts.WalkTo(host, LegAlongTheWay(host, from, spot));
+            float length = MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            var to = followTheWay ? LegAlongTheWay(host, from, spot, length) : from + Vector3.Normalize(spot - from) * length;
+            EventHosts.WalkTo(host, to);
             host.StepSeconds(2f);
+            followTheWay = Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
         }
     }
 
-    /// <summary>
-    /// The end of the next leg toward a far spot: up to 1.5 along the walk map's way there (round houses and
-    /// water, as a player taps), or along the straight line in a field without a walk map.
-    /// </summary>
-    private static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot)
+    /// <summary>The end of a leg along the walk map's way, shortened until its tap lands clear of the buttons.</summary>
+    private static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot, float leg)
     {
-        float leg = MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
         var corners = host.World.GetSystem<NavigationSystem>()?.Map?.FindPath(from, spot)?.Corners;
         if (corners is null || corners.Count < 2) return from + Vector3.Normalize(spot - from) * leg;
-        // A leg toward the bottom of the screen is shortened until its tap lands clear of the buttons there.
         for (; leg > 0.2f; leg *= 0.7f)
         {
             var to = AlongThePath(corners, leg);
