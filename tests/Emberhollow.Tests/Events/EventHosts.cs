@@ -51,7 +51,7 @@ internal static class EventHosts
     }
 
     /// <summary>The end of a leg along the walk map's way, shortened until its tap lands clear of the buttons.</summary>
-    private static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot, float leg)
+    public static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot, float leg)
     {
         var corners = host.World.GetSystem<NavigationSystem>()?.Map?.FindPath(from, spot)?.Corners;
         if (corners is null || corners.Count < 2) return from + Vector3.Normalize(spot - from) * leg;

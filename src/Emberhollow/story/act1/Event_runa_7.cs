@@ -45,7 +45,13 @@ public sealed class Event_runa_7 : StoryScript
                 ActorAnimation.Play(Object, "run");
             }, Then.After(1f)),
             new(CameraToPlayer, Then.Camera),
-            new(() => Destroy(Object), Then.PointGoesOn),
+            // The creature goes at the end of this frame; its event runs its following commands first.
+            new(() =>
+            {
+                handedBack = true;
+                Point?.DoNextEvent();
+                Destroy(Object);
+            }, Then.HandedBack),
         ];
     }
 }
