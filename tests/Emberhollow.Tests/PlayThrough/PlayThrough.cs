@@ -52,11 +52,11 @@ public sealed partial class PlayThrough
     /// <summary>A new game entering the forest, with the state shaped first (the guide script left waiting unless asked for).</summary>
     public static PlayThrough InForest(Action<DataSet>? prepare = null, bool guide = false) => Begin("Field_forest_1", prepare, guide);
 
+    /// <summary>A new game entering a field by name (at its "iniPos").</summary>
+    public static PlayThrough InField(string scene, Action<DataSet>? prepare = null, bool guide = false) => Begin(scene, prepare, guide);
+
     /// <summary>A new game entering the home.</summary>
     public static PlayThrough AtHome(Action<DataSet>? prepare = null, bool guide = false) => Begin("Room", prepare, guide);
-
-    /// <summary>A new game entering any field, the guide script running when asked for (shape it in prepare).</summary>
-    public static PlayThrough InField(string scene, Action<DataSet>? prepare = null, bool guide = false) => Begin(scene, prepare, guide);
 
     /// <summary>A new game entering any scene, on a world whose random draws start from the given seed.</summary>
     public static PlayThrough InScene(string scene, int randomSeed, Action<DataSet>? prepare = null) =>
