@@ -93,9 +93,8 @@ public class SpringTests
         run.Host.AssertNoErrors();
     }
 
-    /// <summary>The trial point becomes the fight with her shadow; she wins it with spells, which the shadow does not copy.</summary>
-    [Fact]
-    public void The_shadow_takes_her_strength_her_bird_and_pet_go_and_come_back_when_she_wins()
+    /// <summary>The trial of the shadow begun: she brought her bird and Glimmer, walked to the pool and the fight has started.</summary>
+    private static PlayThrough.PlayThrough AtTheTrial()
     {
         var run = InSpring(s =>
         {
@@ -103,9 +102,16 @@ public class SpringTests
             s.birding = true;
             WithGlimmer(s);
         });
-        var state = run.State;
-        run.Do("to the pool's edge", r => r.WalkInto("shadowSpot"))
+        return run.Do("to the pool's edge", r => r.WalkInto("shadowSpot"))
             .Do("the shadow rises", r => r.ReadUntil(() => r.Field!.battleMode, "the fight"));
+    }
+
+    /// <summary>The trial point becomes the fight with her shadow; she wins it with spells, which the shadow does not copy.</summary>
+    [Fact]
+    public void The_shadow_takes_her_strength_her_bird_and_pet_go_and_come_back_when_she_wins()
+    {
+        var run = AtTheTrial();
+        var state = run.State;
         var shadow = run.World.Find(Event_eliyEvent_3.Foe)!.GetBehaviour<Warrior>()!;
         Assert.Equal((state.maxHP, state.def, state.agility, state.attackPoint), (shadow.maxHp, shadow.def, shadow.agility, shadow.power));
         Assert.Null(run.World.Find("bird"));
@@ -130,16 +136,9 @@ public class SpringTests
     [Fact]
     public void Losing_to_the_shadow_sends_her_home_with_the_trial_still_to_pass()
     {
-        var run = InSpring(s =>
-        {
-            s.switchList[90] = true;
-            s.birding = true;
-            WithGlimmer(s);
-        });
+        var run = AtTheTrial();
         var state = run.State;
-        run.Do("to the pool's edge", r => r.WalkInto("shadowSpot"))
-            .Do("the shadow rises", r => r.ReadUntil(() => r.Field!.battleMode, "the fight"))
-            .Do("lose with one HP left", r =>
+        run.Do("lose with one HP left", r =>
             {
                 state.nowHp = 1f;
                 FightWith(r, "attackWindow/button_attack");
