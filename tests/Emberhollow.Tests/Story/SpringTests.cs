@@ -227,6 +227,32 @@ public class SpringTests
         run.Host.AssertNoErrors();
     }
 
+    /// <summary>From the guide's wait for the trial to the end of part 2: the trial, its lines, growing up, her lines, part 3.</summary>
+    [Fact]
+    public void The_guide_follows_the_trial_and_growing_up_to_the_end_of_part_2()
+    {
+        var run = InSpring(s =>
+        {
+            s.switchList[90] = true;
+            s.birding = true;
+            WithGlimmer(s);
+            s.worldEventPart = 2;
+            s.GuideScript!.SetEventFile();
+            s.GuideScript!.nowEventStep = 151;
+        }, guide: true);
+        var state = run.State;
+        run.Do("to the pool's edge", r => r.WalkInto("shadowSpot"))
+            .Do("the shadow rises", r => r.ReadUntil(() => r.Field!.battleMode, "the fight"))
+            .Do("win with spells", r => FightWith(r, "attackWindow/button_magic"))
+            .Do("the trial's end and the guide's lines", r => r.ReadUntilGuideStep(156, seconds: 60f))
+            .Do("to her mother", r => r.WalkInto("motherSpot"))
+            .Do("grow up", r => r.ReadUntil(() => state.worldEventPart == 3, "guide part 3", seconds: 150f));
+        Assert.True(state.IsSwitchOn(83) && state.IsSwitchOn(146));
+        Assert.Equal(3, state.GuideScript!.LoadedPart);
+        Assert.Equal(Spring, run.Scene);
+        run.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_second_blessing_raises_her_HP_and_attack_by_whole_amounts()
     {
