@@ -83,6 +83,11 @@ run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
 # The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
 run_scene gallery LookGallery 20 /dev/null >/dev/null
 
+# Windbell Village from a new game: she walks into Runa's garden, freezes the fire and reads on until Runa
+# stands before her (the first duel's meeting), kept as village-duel.png.
+dump=$(run_scene village-duel Field_village 640 .ci/village-duel.input)
+printf '%s' "$dump" | grep -q '"scene":"Field_village"' || fail "the village run ended outside the village"
+
 # The scenes of the gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
 # the title past its logo), each run without errors. The pictures stay under $out/scenes/ for the CI artifacts.
 mkdir -p "$out/scenes"
