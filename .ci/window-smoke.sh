@@ -80,8 +80,6 @@ printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run 
 dump=$(run_scene home-talk Room 320 .ci/home-lesson.input)
 printf '%s' "$dump" | grep -q '"scene":"Room"' || fail "the home run ended outside the home"
 run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
-# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
-run_scene gallery LookGallery 20 /dev/null >/dev/null
 
 # Windbell Village from a new game: she walks into Runa's garden, freezes the fire and reads on until Runa
 # stands before her (the first duel's meeting), kept as village-duel.png.
@@ -110,6 +108,6 @@ for file in assets/Scenes/*.scene.json; do
     colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
     [ "${colours:-0}" -ge 2 ] || fail "the screenshot of $scene is blank"
     tail -n 1 "$out/scenes/$scene-run.txt" | grep -q '"errors":0' || fail "the gallery run of $scene logged errors"
-    echo "window smoke: gallery $scene $shot" >&2
+    echo "window smoke: scene $scene $shot" >&2
 done
 echo "window smoke: passed"
