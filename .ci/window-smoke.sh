@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene, the forest field and the look gallery (every character template on one
-# sheet, and a screenshot of every scene of the game under $out/scenes/) in a real window on a virtual display,
+# Window smoke test: the fixture scene, the forest field, the home lessons, Runa's first meeting in Windbell
+# Village and the look gallery (every character template on one sheet, and a screenshot of every scene of the
+# game under $out/scenes/) in a real window on a virtual display,
 # each with a screenshot that must not be blank, and the one-line message when there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
