@@ -144,6 +144,17 @@ public class GolemCaveTests
         run.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void Without_the_bird_the_flight_rock_hands_back_and_the_field_is_free()
+    {
+        var (run, point) = AtAWayIn(["addComponent>Event_golem_fly_1>270,out_1,Cave_golem_2", "switchOn>252", "end"], _ => { });
+        run.Do("no flight", r => r.ReadUntil(() => !r.Field!.eventing, "the free field"));
+        Assert.Equal(SpringTests.Spring, run.Scene);
+        Assert.False(run.State.IsSwitchOn(Event_golem_fly_1.FlownSwitch));
+        Assert.True(run.Field!.player!.agent is { Enabled: true });
+        run.Host.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData("270,out_1,Nowhere_1")]
     [InlineData("west,out_1,Cave_golem_2")]
@@ -155,6 +166,9 @@ public class GolemCaveTests
         run.Do("try to fly", r => r.ReadUntil(() => !r.Field!.eventing, "the free field", seconds: 30f));
         Assert.Equal(SpringTests.Spring, run.Scene);
         Assert.Equal(1, run.Host.ErrorCount);
+        // She is back on the ground and walks again.
+        Assert.True(run.Field!.player!.agent is { Enabled: true });
+        Assert.True(MathF.Abs(run.World.Find(PlayCenter.AvatarName)!.Transform.Position.Y) < 0.01f);
         run.Host.AssertNoErrors();
     }
 

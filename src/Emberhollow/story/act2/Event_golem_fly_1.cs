@@ -56,6 +56,11 @@ public sealed class Event_golem_fly_1 : StoryScript
         [
             new(() =>
             {
+                if (objList.Count == 0 || objList[0].IsNull())
+                {
+                    StayOnTheGround();
+                    return;
+                }
                 CallLater(nameof(RunMotion), 0.1f);
                 MoveToPoint(playerObj, Transform.Position, 0.7f);
             }, Then.Mover),
@@ -83,6 +88,40 @@ public sealed class Event_golem_fly_1 : StoryScript
         ];
     }
 
+    /// <summary>
+    /// Without the bird there is no flight: she sighs and the point is handed back (the rock stands only while
+    /// the bird is with her, so this is a state the story does not reach).
+    /// </summary>
+    private void StayOnTheGround()
+    {
+        Log.Warning("Event_golem_fly_1: the bird is not with her; the flight rock hands back");
+        if (!playerObj.IsNull()) playCenter?.ShowEmotionPop(playerObj!, 1);
+        EndEvent();
+        subStep = NoMoreSubSteps;
+    }
+
+    private const int NoMoreSubSteps = 99;
+
+    /// <summary>Where she stood before the bird lifted her.</summary>
+    public Vector3 groundPosition;
+
+    /// <summary>A flight that cannot land puts her back where she stood, walking again.</summary>
+    private void BackOnTheGround()
+    {
+        if (player?.animator is { } animator)
+        {
+            animator.Speed = 1f;
+            animator.Play("idle");
+        }
+        if (playerObj.IsNull()) return;
+        playerObj!.Transform.Position = groundPosition;
+        if (player?.agent is { } legs)
+        {
+            legs.Enabled = true;
+            legs.Warp(groundPosition);
+        }
+    }
+
     [Message]
     public void RunMotion() => player?.Animate("run", 0f);
 
@@ -90,6 +129,7 @@ public sealed class Event_golem_fly_1 : StoryScript
     {
         var avatar = playerObj ?? throw new StoryDataMissing("the avatar \"player\" is not in the field");
         var bird = Actor(0);
+        groundPosition = avatar.Transform.Position;
         avatar.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         if (avatar.FindDescendant("headPoint") is { } head) bird.Transform.Position = head.Transform.Position;
         ActorAnimation.Play(bird, "transport");
@@ -110,7 +150,7 @@ public sealed class Event_golem_fly_1 : StoryScript
         state.switchList[FlownSwitch] = true;
         if (Read(state.mapPoint, World.Scenes.Exists, out string fault) is not { } to)
         {
-            if (player?.animator is { } animator) animator.Speed = 1f;
+            BackOnTheGround();
             throw new StoryDataMissing("the flight's destination " + fault);
         }
         state.warpAngle = to.Angle;
