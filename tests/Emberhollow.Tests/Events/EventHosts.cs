@@ -1,3 +1,4 @@
+using Emberhollow.Platform.Navigation;
 using System.Numerics;
 using Emberhollow.Events;
 using Emberhollow.Field;
@@ -30,17 +31,51 @@ internal static class EventHosts
         host.Press(at.X, at.Y).Step(2).Release(at.X, at.Y).StepSeconds(0.15f);
     }
 
-    /// <summary>Walks toward a far spot in legs short enough that each tap lands on the screen.</summary>
+    /// <summary>
+    /// Walks toward a far spot in legs short enough that each tap lands on the screen. On a field with a walk
+    /// map, legs that would leave it or stop going straight (a bend, a wall) follow the path the map finds from then on.
+    /// </summary>
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
-        for (int leg = 0; leg < 10 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        var map = host.World.Navigation().Map;
+        bool alongPath = false;
+        for (int leg = 0; leg < 60 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
-            var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            var ahead = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            alongPath |= map is not null && (leg >= 10 || !map.IsWalkable(ahead));
+            if (!alongPath)
+            {
+                EventHosts.WalkTo(host, ahead);
+                host.StepSeconds(2f);
+                // A straight leg that hardly moves her has met a bend: the rest follows the walk map.
+                alongPath = map is not null && Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
+                if (map is null && leg >= 9) return;
+                continue;
+            }
+            var to = NextLeg(map!, from, spot);
             EventHosts.WalkTo(host, to);
-            host.StepSeconds(2f);
+            host.RunUntil(() => Vector3.Distance(heroine.Transform.Position, to) < 0.15f, 60);
+            host.StepSeconds(0.3f);
         }
+    }
+
+    /// <summary>The next tap round a bend: 1.5 along the walk map's path to the spot (straight toward it when there is none).</summary>
+    private static Vector3 NextLeg(WalkMap map, Vector3 from, Vector3 spot)
+    {
+        if (!map.TryNearestPoint(spot, out var goal) || map.FindPath(from, goal) is not { ReachesDestination: true } path)
+            return from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+        float left = MathF.Min(1.5f, path.Length - 1f);
+        var at = path.Corners[0];
+        for (int i = 1; i < path.Corners.Count; i++)
+        {
+            float d = Vector3.Distance(at, path.Corners[i]);
+            if (d >= left) return at + Vector3.Normalize(path.Corners[i] - at) * left;
+            left -= d;
+            at = path.Corners[i];
+        }
+        return at;
     }
 
     /// <summary>Walks into a spot and waits until its event holds the field.</summary>
