@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene, the forest field and the look gallery (every character template) in a
-# real window on a virtual display, each with a screenshot that must not be blank, and the one-line message when
-# there is no display.
+# Window smoke test: the fixture scene, the forest field and the look gallery (every character template on one
+# sheet, and a screenshot of every scene of the game under $out/scenes/) in a real window on a virtual display,
+# each with a screenshot that must not be blank, and the one-line message when there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -68,9 +68,43 @@ run_scene() {
 
 run_scene window-smoke WindowSmoke 60 "$fixtures/window-smoke.input" EMBERHOLLOW_ASSETS="$fixtures/assets" >/dev/null
 
+# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
+run_scene gallery LookGallery 20 /dev/null >/dev/null
+
 # The game's own forest field with its interface: walked in by a held touch, the minimap switched on.
 dump=$(run_scene field Field_forest_1 90 .ci/field-smoke.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run ended outside the field"
+
+# The home's first lesson: the talk window speaking over the pot's window (frame 320) and over the
+# spell-slot window (frame 1140), both windows moved clear of it.
+dump=$(run_scene home-talk Room 320 .ci/home-lesson.input)
+printf '%s' "$dump" | grep -q '"scene":"Room"' || fail "the home run ended outside the home"
+run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
 # The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
 run_scene gallery LookGallery 20 /dev/null >/dev/null
+
+# The scenes of the gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
+# the title past its logo), each run without errors. The pictures stay under $out/scenes/ for the CI artifacts.
+mkdir -p "$out/scenes"
+: >"$out/scenes/none.input"
+for file in assets/Scenes/*.scene.json; do
+    scene=$(basename "$file" .scene.json)
+    case "$scene" in
+        Title|Language|Launch|"#Vell"|Information) frames=150 ;;
+        *) frames=75 ;;
+    esac
+    set +e
+    env DISPLAY=":$number" timeout 120 dotnet "$dll" --scene "$scene" --frames "$frames" \
+        --screenshot "$out/scenes/$scene.png" --settings "$out/scenes/$scene-settings.db" \
+        --input "$out/scenes/none.input" --dump >"$out/scenes/$scene-run.txt" 2>"$out/scenes/$scene-messages.txt"
+    code=$?
+    set -e
+    [ "$code" -eq 0 ] || fail "the gallery run of $scene exited with $code (see $out/scenes/$scene-messages.txt)"
+    shot=$(grep '^screenshot: ' "$out/scenes/$scene-run.txt" || true)
+    [ -n "$shot" ] || fail "no screenshot of $scene was saved"
+    colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
+    [ "${colours:-0}" -ge 2 ] || fail "the screenshot of $scene is blank"
+    tail -n 1 "$out/scenes/$scene-run.txt" | grep -q '"errors":0' || fail "the gallery run of $scene logged errors"
+    echo "window smoke: gallery $scene $shot" >&2
+done
 echo "window smoke: passed"

@@ -37,11 +37,17 @@ public sealed class DesktopFrontEnd : IDisposable
         this.world = world;
         if (fontFile != null) CanvasSystem.Of(world).GameFontFile = fontFile;
         var report = (string text) => world.Log.Warning(text);
-        var glyphs = new CodepointSet();
-        TextHarvest.FromAssetFolder(world.Resources.Root, glyphs);
-        TextHarvest.FromAssemblies(AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.StartsWith("Emberhollow", StringComparison.Ordinal) == true), glyphs);
-        Font = new GlyphFont(fontFile, glyphs.ToArray());
+        // The first frames draw with a small atlas of what they show; the full one is made meanwhile.
+        Font = new GlyphFont(fontFile);
+        var root = world.Resources.Root;
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.StartsWith("Emberhollow", StringComparison.Ordinal) == true).ToList();
+        Font.PrepareInBackground(glyphs =>
+        {
+            TextHarvest.FromAssetFolder(root, glyphs);
+            TextHarvest.FromAssemblies(assemblies, glyphs);
+        });
         Pictures = new PictureCache(report);
+        Task.Run(SvgRasterizer.WarmUp);
         Renderer = new SceneRenderer(Pictures, report);
         Audio = new RaylibAudio(text => world.Log.Info(text), audio);
         Canvas = new CanvasPainter(Pictures, Renderer.Targets, Font);

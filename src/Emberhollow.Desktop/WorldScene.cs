@@ -28,10 +28,11 @@ public static class WorldScene
         }
         if (frame.Cameras.Count == 0) return;
 
-        foreach (var mesh in world.FindBehaviours<MeshRenderer>())
-            if (mesh.IsActiveAndEnabled && MeshOf(world, mesh) is { } item) frame.Meshes.Add(item);
+        var look = PlaceLookReader.Read(world, frame);
+        foreach (var mesh in world.BehavioursOf<MeshRenderer>())
+            if (mesh.IsActiveAndEnabled && MeshOf(world, mesh, look) is { } item) frame.Meshes.Add(item);
 
-        foreach (var sprite in world.FindBehaviours<SpriteRenderer>())
+        foreach (var sprite in world.BehavioursOf<SpriteRenderer>())
         {
             if (!sprite.IsActiveAndEnabled) continue;
             var t = sprite.Transform;
@@ -41,14 +42,14 @@ public static class WorldScene
                 t.LocalToWorld, sprite.Object.Layer));
         }
 
-        foreach (var projector in world.FindBehaviours<Projector>())
+        foreach (var projector in world.BehavioursOf<Projector>())
         {
             if (!projector.IsActiveAndEnabled) continue;
             frame.Discs.Add(new DiscItem(projector.Transform.Position, projector.Size, projector.Color,
                 projector.Texture?.File, projector.Object.Layer, projector.Round));
         }
 
-        foreach (var effect in world.FindBehaviours<ParticleEffect>())
+        foreach (var effect in world.BehavioursOf<ParticleEffect>())
         {
             if (!effect.IsActiveAndEnabled) continue;
             foreach (var p in effect.Particles)
@@ -58,16 +59,20 @@ public static class WorldScene
         frame.Lighting = LightingOf(world);
     }
 
-    static MeshItem? MeshOf(World world, MeshRenderer mesh)
+    static MeshItem? MeshOf(World world, MeshRenderer mesh, PlaceLook? look)
     {
         var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
         var placement = mesh.Transform.LocalToWorld;
+        // Glows and effects (unlit) keep their light after dark.
+        var colour = look == null || material.Unlit ? material.Color : material.Color * look.TintFor(material);
+        if (mesh.Place != null)
+            return new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, Source: mesh, Place: mesh.Place);
         if (mesh.Shape is { } generated && mesh.Model.Length == 0)
-            return new MeshItem(null, null, placement, material.Color, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
+            return generated.Mesh.TriangleCount == 0 ? null : new MeshItem(null, null, placement, colour, mesh.ShownTexture?.File, mesh.Object.Layer, material.Unlit, null, generated, mesh);
         if (mesh.Model.Length == 0)
         {
             if (mesh.Primitive == PrimitiveKind.None) return null;
-            return new MeshItem(ShapeOf(mesh.Primitive), null, placement, material.Color, mesh.ShownTexture?.File,
+            return new MeshItem(ShapeOf(mesh.Primitive), null, placement, colour, mesh.ShownTexture?.File,
                 mesh.Object.Layer, material.Unlit, Source: mesh);
         }
         if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
@@ -75,13 +80,13 @@ public static class WorldScene
             world.Log.Once(LogLevel.Warning, "desktop:model:" + mesh.Model, $"model \"{mesh.Model}\" not found for {mesh.Object.Path}");
             return null;
         }
-        return new MeshItem(null, file, placement, material.Color, null, mesh.Object.Layer, material.Unlit,
-            mesh.Materials.Select(m => m.Color).ToList(), Source: mesh);
+        return new MeshItem(null, file, placement, colour, null, mesh.Object.Layer, material.Unlit,
+            mesh.Materials.Select(m => look == null || m.Unlit ? m.Color : m.Color * look.TintFor(m)).ToList(), Source: mesh);
     }
 
     static SceneLighting LightingOf(World world)
     {
-        foreach (var light in world.FindBehaviours<Light>())
+        foreach (var light in world.BehavioursOf<Light>())
         {
             if (!light.IsActiveAndEnabled || light.Kind != LightKind.Directional) continue;
             var c = light.Color;

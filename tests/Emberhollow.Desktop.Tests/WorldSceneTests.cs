@@ -16,7 +16,7 @@ public class WorldSceneTests
         return host;
     }
 
-    static SceneFrame Read(World world)
+    internal static SceneFrame Read(World world)
     {
         var frame = new SceneFrame();
         WorldScene.Collect(world, frame);
@@ -75,5 +75,36 @@ public class WorldSceneTests
         var empty = Read(host.World);
         Assert.Empty(empty.Cameras);
         Assert.Empty(empty.Meshes);
+    }
+}
+
+/// <summary>Generated shapes reach the window as their shared shape, and a blinking face as the picture it shows.</summary>
+public class GeneratedShapeSceneTests
+{
+    [Fact]
+    public void A_generated_shape_and_a_blink_come_across()
+    {
+        var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Fixtures", "assets"), setup: GameSetup.Configure);
+        host.LoadScene("WindowSmoke").Step();
+        var head = host.World.CreateObject("head");
+        var face = head.AddBehaviour<MeshRenderer>();
+        using var description = System.Text.Json.JsonDocument.Parse("""{"kind": "sphere", "uv": "front"}""");
+        face.Shape = GeneratedShape.FromSceneValue(description.RootElement, null!);
+        var open = new SpriteAsset("Illust/open", "open.svg");
+        var shut = new SpriteAsset("Illust/shut", "shut.svg");
+        face.Material.Texture = open;
+
+        var frame = new SceneFrame();
+        WorldScene.Collect(host.World, frame);
+        var item = Assert.Single(frame.Meshes, m => m.Generated != null);
+        Assert.Same(face.Shape, item.Generated);
+        Assert.Null(item.Shape);
+        Assert.Equal("open.svg", item.TextureFile);
+
+        face.SwapPicture(open, shut);
+        frame.Clear();
+        WorldScene.Collect(host.World, frame);
+        Assert.Equal("shut.svg", Assert.Single(frame.Meshes, m => m.Generated != null).TextureFile);
+        Assert.Equal(open, face.Material.Texture);
     }
 }

@@ -42,6 +42,7 @@ public static class FrameBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine's own work: {own.Mean:0.00} ms a frame (median {own.Median:0.00}): the step, reading the scene and the canvas draw list with text layout, no drawing"));
         RunSeries(window, font.Path, output);
+        FieldReport.Write(output, FieldBenchmark.Run(window, font.Path, null));
         return 0;
     }
 

@@ -41,7 +41,9 @@ public sealed class CanvasPainter : IDisposable
         if (world.GetSystem<CanvasSystem>() is not { } canvas) return;
         ScreenRect? clip = null;
         bool clipping = false;
-        foreach (var item in canvas.DrawList())
+        var items = canvas.DrawList();
+        PreparePictures(items, screenHeight);
+        foreach (var item in items)
         {
             if (item.Color.A <= 0.001f) continue;
             if (item.Clip != clip)
@@ -91,6 +93,38 @@ public sealed class CanvasPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Before painting: the characters of the frame's labels go into the atlas together, and pictures the
+    /// frame needs for the first time are drawn into pixels side by side on other threads, so a new screen
+    /// (the title's first frame) waits neither for an atlas per label nor for each picture in turn.
+    /// </summary>
+    void PreparePictures(IReadOnlyList<CanvasDrawItem> items, int screenHeight)
+    {
+        requests.Clear();
+        foreach (var item in items)
+        {
+            if (item.Color.A <= 0.001f) continue;
+            // Every new character of the frame joins the atlas at once, so it is rebuilt once, not per label.
+            if (item.Graphic is Label label) font.Require(label.Text);
+            if (item.Graphic is not Image { Sprite: { } sprite } image) continue;
+            var destination = Flip(ScreenRect.Bounds(item.Corners), screenHeight);
+            if (destination.Width <= 0 || destination.Height <= 0) continue;
+            var (w, h) = PictureSize(image, destination);
+            requests.Add((sprite.File, w, h));
+        }
+        pictures.Prepare(requests);
+    }
+
+    readonly List<(string File, float Width, float Height)> requests = [];
+
+    /// <summary>A frame keeps square corners: its picture is made for the shorter side and sliced to the rest.</summary>
+    static (float Width, float Height) PictureSize(Image image, Rectangle destination)
+    {
+        if (image.Type != ImageType.Sliced) return (destination.Width, destination.Height);
+        float side = MathF.Min(destination.Width, destination.Height);
+        return (side, side);
+    }
+
     void DrawImage(Image image, Rectangle destination, Color colour, float alpha)
     {
         if (image.Sprite is not { } sprite)
@@ -98,10 +132,9 @@ public sealed class CanvasPainter : IDisposable
             Raylib.DrawRectangleRec(Filled(image, destination), colour);
             return;
         }
-        // A frame keeps square corners: its picture is made for the shorter side and sliced to the rest.
         bool sliced = image.Type == ImageType.Sliced;
-        float side = MathF.Min(destination.Width, destination.Height);
-        var texture = sliced ? pictures.Get(sprite.File, side, side) : pictures.Get(sprite.File, destination.Width, destination.Height);
+        var (pw, ph) = PictureSize(image, destination);
+        var texture = pictures.Get(sprite.File, pw, ph);
         if (texture is not { } t)
         {
             PictureDrawing.Placeholder(font, sprite.Path, destination, alpha);
@@ -111,7 +144,7 @@ public sealed class CanvasPainter : IDisposable
         switch (image.Type)
         {
             case ImageType.Sliced:
-                PictureDrawing.NineSlice(t, SliceBorders.Quarter(t.Width, t.Height), side / Math.Max(1, Math.Min(t.Width, t.Height)), destination, colour);
+                PictureDrawing.NineSlice(t, SliceBorders.Quarter(t.Width, t.Height), pw / Math.Max(1, Math.Min(t.Width, t.Height)), destination, colour);
                 break;
             case ImageType.Filled:
                 float share = image.FillAmount;

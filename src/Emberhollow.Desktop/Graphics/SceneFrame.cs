@@ -38,7 +38,7 @@ public sealed record CameraView(
 /// matrix. A model's parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
 /// <see cref="Source"/> (the renderer behind it) lets the window see that a shape stands still from frame to frame.
 /// </summary>
-public sealed record MeshItem(
+public readonly record struct MeshItem(
     PrimitiveShape? Shape,
     string? ModelFile,
     Matrix4x4 LocalToWorld,
@@ -48,7 +48,8 @@ public sealed record MeshItem(
     bool Unlit = false,
     IReadOnlyList<Color4>? PartColours = null,
     Emberhollow.Platform.Rendering.GeneratedShape? Generated = null,
-    object? Source = null);
+    object? Source = null,
+    Emberhollow.Platform.Rendering.Places.PlaceShape? Place = null);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
 public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
@@ -69,6 +70,9 @@ public sealed class SceneFrame
     public List<DiscItem> Discs { get; } = [];
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
+    /// <summary>The place's sky and tones, when its scene has a look.</summary>
+    public PlaceView? Look { get; set; }
+
     public void Clear()
     {
         Cameras.Clear();
@@ -77,5 +81,9 @@ public sealed class SceneFrame
         Particles.Clear();
         Discs.Clear();
         Lighting = SceneLighting.Default;
+        Look = null;
     }
 }
+
+/// <summary>A place's sky (top and horizon, already tinted for the hour) and its shadow and rim tones.</summary>
+public sealed record PlaceView(Color4 SkyTop, Color4 SkyHorizon, PlaceTones Tones);

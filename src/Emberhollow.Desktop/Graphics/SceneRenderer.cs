@@ -15,10 +15,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly PictureCache pictures;
     readonly PrimitiveMeshes meshes = new();
     readonly ShapeMeshes shapes = new();
-    readonly LitShader shader = new();
+    readonly ToonShader shader = new();
+    readonly PlaceMeshCache placeMeshes = new();
     readonly ModelCache models;
     readonly Texture2D blank;
     readonly Texture2D softDot;
+    readonly Texture2D blob;
     readonly List<(MeshItem Item, float Distance)> seeThrough = [];
     readonly List<Color> partTints = [];
     readonly List<(CameraView Camera, int Index)> cameraOrder = [];
@@ -32,7 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int DrawnMeshes { get; private set; }
 
     /// <summary>Meshes handed to raylib for solid shapes in the last frame (a merged batch counts once).</summary>
-    public int DrawCalls => meshes.DrawCalls + modelDraws + batchDraws;
+    public int DrawCalls => meshes.DrawCalls + shapes.DrawCalls + modelDraws + batchDraws;
 
     /// <summary>Solid shapes and batches left out of the last frame because a camera could not see them.</summary>
     public int Culled { get; private set; }
@@ -48,7 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.pictures = pictures;
         models = new ModelCache(report);
-        batches = new StaticBatches(meshes, models);
+        batches = new StaticBatches(meshes, shapes, placeMeshes, models);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
         unlit = Raylib.LoadMaterialDefault();
@@ -56,15 +58,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.2f, Color.White, new Color(255, 255, 255, 0));
         softDot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
+        var shade = Raylib.GenImageGradientRadial(64, 64, 0.3f, Color.White, new Color(255, 255, 255, 0));
+        blob = Raylib.LoadTextureFromImage(shade);
+        Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
+        Raylib.UnloadImage(shade);
     }
 
     public void Render(SceneFrame frame, int screenWidth, int screenHeight)
     {
         DrawnMeshes = 0;
         Culled = 0;
-        meshes.DrawCalls = modelDraws = batchDraws = 0;
+        meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
         shader.SetLight(frame.Lighting);
+        shader.SetLook(frame.Look?.Tones ?? PlaceTones.Default);
+        shader.SetTime((float)Raylib.GetTime());
         if (MergeStillShapes) batches.Update(frame);
+        PreparePictures(frame);
         cameraOrder.Clear();
         for (int i = 0; i < frame.Cameras.Count; i++) cameraOrder.Add((frame.Cameras[i], i));
         cameraOrder.Sort(static (a, b) =>
@@ -103,6 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera.Background is { } background)
         {
             Raylib.ClearBackground(background.ToRaylib());
+            if (frame.Look is { } look && camera.TargetName == null) SkyBackdrop.Draw(look, px, height - py - ph, pw, ph);
         }
         else
         {
@@ -125,6 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(lookAt);
         Rlgl.EnableDepthTest();
+        shader.SetView(view.Position, view.Target - view.Position, camera.Kind == CameraLensKind.Orthographic);
 
         DrawMeshes(frame, camera, view.Position, new ViewFrustum(lookAt, projection));
         DrawDiscs(frame, camera);
@@ -199,11 +210,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>The pictures this frame draws, at the sizes the passes below ask for, made side by side when new.</summary>
+    void PreparePictures(SceneFrame frame)
+    {
+        requests.Clear();
+        foreach (var item in frame.Meshes)
+            if (item.TextureFile is { } file) requests.Add((file, 512, 512));
+        foreach (var disc in frame.Discs)
+            if (disc.PictureFile is { } file) requests.Add((file, 256, 256));
+        foreach (var sprite in frame.Sprites)
+            if (sprite.PictureFile is { } file) requests.Add((file, sprite.Size.X * 100f, sprite.Size.Y * 100f));
+        pictures.Prepare(requests);
+    }
+
+    readonly List<(string File, float Width, float Height)> requests = [];
+
     /// <summary>Where a shape lies in raylib space, or null when that is not known (it is then always drawn).</summary>
     MeshSphere? BoundsOf(MeshItem item)
     {
         var placement = Handedness.ModelMatrix(item.LocalToWorld);
+        if (item.Generated is { } generated) return shapes.BoundsOf(generated).Through(placement);
         if (item.Shape is { } shape) return meshes.BoundsOf(shape).Through(placement);
+        if (item.Place is { } place) return placeMeshes.BoundsOf(place).Through(placement);
         if (item.ModelFile != null && models.Get(item.ModelFile) is { } model) return models.BoundsOf(model, item.ModelFile).Through(placement);
         return null;
     }
@@ -234,6 +262,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var material = ref key.Unlit ? ref unlit : ref lit;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Tint.ToRaylib();
+            if (key.Repeat) PlaceDrawing.Repeat(texture ?? blank);
             foreach (var chunk in batch.Chunks) Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
             batchDraws += batch.Chunks.Length;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
@@ -247,7 +276,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         ref var material = ref item.Unlit ? ref unlit : ref lit;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour.ToRaylib();
-        if (item.Generated is { } generated)
+        if (item.Place is { } place)
+        {
+            PlaceDrawing.Draw(placeMeshes, shader, place, material, model);
+            DrawnMeshes++;
+        }
+        else if (item.Generated is { } generated)
         {
             shapes.Draw(generated, material, model);
             DrawnMeshes++;
@@ -278,13 +312,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!Sees(camera, disc.Layer)) continue;
             var texture = disc.PictureFile != null ? pictures.Get(disc.PictureFile, 256, 256) : null;
-            unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
+            // A plain round mark is a soft blob (shadows); a square one stays hard.
+            unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? (disc.Round ? blob : blank);
             unlit.Maps[(int)MaterialMapIndex.Albedo].Color = disc.Colour.ToRaylib();
             // A hair above the ground so the mark never flickers into it.
             var model = Matrix4x4.CreateScale(disc.Radius * 2f, 1f, disc.Radius * 2f)
                 * Matrix4x4.CreateTranslation(Handedness.Point(disc.Centre) + new Vector3(0f, 0.01f, 0f));
             // A round mark with a picture shows the picture's own round shape on a square.
-            meshes.Draw(texture != null || !disc.Round ? PrimitiveShape.Tile : PrimitiveShape.Disc, unlit, model);
+            meshes.Draw(PrimitiveShape.Tile, unlit, model);
         }
         unlit.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
         Rlgl.DrawRenderBatchActive();
@@ -333,6 +368,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         batches.Dispose();
         models.Dispose();
         Raylib.UnloadTexture(softDot);
+        Raylib.UnloadTexture(blob);
+        placeMeshes.Dispose();
         shader.Dispose();
         meshes.Dispose();
         shapes.Dispose();

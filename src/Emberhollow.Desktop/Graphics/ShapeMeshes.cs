@@ -15,13 +15,36 @@ public sealed class ShapeMeshes : IDisposable
 
     public void Draw(GeneratedShape shape, Material material, System.Numerics.Matrix4x4 model)
     {
+        // A shape whose triangles all fell away (every radius 0) has nothing to upload or draw.
+        if (shape.Mesh.TriangleCount == 0) return;
+        Raylib.DrawMesh(MeshOf(shape), material, System.Numerics.Matrix4x4.Transpose(model));
+        DrawCalls++;
+    }
+
+    /// <summary>Meshes handed to raylib since the count was last reset.</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>The uploaded mesh of a shape (for merging still shapes), made on first need.</summary>
+    public Mesh MeshOf(GeneratedShape shape)
+    {
         if (!meshes.TryGetValue(shape, out var mesh))
         {
             mesh = Upload(shape.Mesh);
             meshes[shape] = mesh;
         }
-        Raylib.DrawMesh(mesh, material, System.Numerics.Matrix4x4.Transpose(model));
+        return mesh;
     }
+
+    /// <summary>The sphere around a shape in its own space (for culling), measured once.</summary>
+    public MeshSphere BoundsOf(GeneratedShape shape)
+    {
+        if (spheres.TryGetValue(shape, out var known)) return known;
+        var sphere = MeshSphere.Around([MeshOf(shape)], [System.Numerics.Matrix4x4.Identity]);
+        spheres[shape] = sphere;
+        return sphere;
+    }
+
+    readonly Dictionary<GeneratedShape, MeshSphere> spheres = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The engine's mesh in raylib's space: Z mirrored, so each triangle's corners are taken the other way round.</summary>
     static unsafe Mesh Upload(ShapeMesh source)

@@ -51,6 +51,36 @@ public sealed class PictureCache : IDisposable
         return entry.Texture;
     }
 
+    /// <summary>
+    /// Makes the textures of the vector pictures among these requests that are not made yet, drawing
+    /// their pixels in parallel (the drawing library works in memory); uploads stay on this thread.
+    /// </summary>
+    public void Prepare(IReadOnlyList<(string File, float Width, float Height)> requests)
+    {
+        missing.Clear();
+        foreach (var (file, width, height) in requests)
+        {
+            if (!IsVector(file) || broken.Contains(file)) continue;
+            var key = (file, PictureSize.Bucket(width), PictureSize.Bucket(height));
+            if (key.Item2 <= 0 || key.Item3 <= 0 || textures.ContainsKey(key) || missing.Contains(key)) continue;
+            missing.Add(key);
+        }
+        if (missing.Count < 2) return; // one alone is made when drawn, as before
+        var keys = missing.ToArray();
+        var rasters = new RasterPicture?[keys.Length];
+        Parallel.For(0, keys.Length, i =>
+        {
+            if (File.Exists(keys[i].File)) rasters[i] = SvgRasterizer.Rasterize(keys[i].File, keys[i].W, keys[i].H);
+        });
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (rasters[i] is not { } raster || Upload(raster) is not { } texture) continue; // a failure is reported when drawn
+            textures[keys[i]] = new Entry { Texture = texture, LastUsed = frame };
+        }
+    }
+
+    readonly HashSet<(string File, int W, int H)> missing = [];
+
     /// <summary>Call once a frame, after drawing; drops sizes no longer drawn when the cache has grown.</summary>
     public void EndFrame()
     {
@@ -72,11 +102,15 @@ public sealed class PictureCache : IDisposable
         return texture;
     }
 
-    static unsafe Texture2D? LoadVector(string file, int width, int height)
+    static Texture2D? LoadVector(string file, int width, int height)
     {
         if (!File.Exists(file)) return null;
         var raster = SvgRasterizer.Rasterize(file, width, height);
-        if (raster == null) return null;
+        return raster == null ? null : Upload(raster);
+    }
+
+    static unsafe Texture2D? Upload(RasterPicture raster)
+    {
         var handle = GCHandle.Alloc(raster.Rgba, GCHandleType.Pinned);
         try
         {

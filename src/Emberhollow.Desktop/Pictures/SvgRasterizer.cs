@@ -30,6 +30,22 @@ public static class SvgRasterizer
         {
             return null;
         }
+        return Draw(picture, width, height);
+    }
+
+    /// <summary>
+    /// Draws a tiny picture once, so that the first real one does not also pay for loading the drawing
+    /// library and compiling its code; the window runs it on another thread while it starts.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"4\" height=\"4\" rx=\"1\" fill=\"#c84\" stroke=\"#000\"/><path d=\"M0 0 L4 4\" stroke=\"#fff\"/></svg>"u8.ToArray());
+        Draw(svg.Load(stream), 4, 4);
+    }
+
+    static RasterPicture? Draw(SKPicture? picture, int width, int height)
+    {
         if (picture == null) return null;
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) return null;

@@ -32,6 +32,8 @@ public static class DesktopProgram
         try
         {
             if (options.Benchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: false);
+            if (options.StartBenchmark) return Benchmark.StartBenchmark.Run(options, Console.Out);
+            if (options.MinimalWindow) return Benchmark.StartBenchmark.MinimalWindow(options, Console.Out);
             return WindowRun.Run(options, Console.Out, Console.Error);
         }
         catch (Window.WindowUnavailableException e)

@@ -22,18 +22,8 @@ public static class WindowRun
             return 1;
         }
 
-        using var settings = new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile());
-        using var http = new HttpWebHandler();
-        var world = new World(new ResourceStore(root), settings,
-            new WebClient(http, Environment.GetEnvironmentVariable("EMBERHOLLOW_SERVER") ?? ""));
-        world.Log.MinimumLevel = LogLevel.Warning;
-        world.Log.Sink = (level, text) => errors.WriteLine($"[{level}] {text}");
-        SettingsProblems.Log(settings, world.Log);
-        WorldServices.Install(world);
-        GameSetup.Configure(world);
-
         string scene = options.Scene ?? GameSetup.FirstScene;
-        if (!world.Scenes.Exists(scene))
+        if (new ResourceStore(root).ResolveFile(SceneManager.Folder + "/" + scene, ".scene.json") == null)
         {
             errors.WriteLine($"emberhollow: there is no scene \"{scene}\" in {root}");
             return 1;
@@ -49,9 +39,24 @@ public static class WindowRun
             }
         }
 
+        // While the window opens, the settings and the world are made on another thread, and a scratch
+        // world runs the first scene's opening frames so that its code is compiled before it is needed.
+        var warm = StartWarmUp.Begin(root, scene);
+        var making = Task.Run(() => MakeWorld(options, root, errors));
+        WindowHost window;
+        try { window = new WindowHost(options.Width, options.Height); }
+        catch (Window.WindowUnavailableException)
+        {
+            var (s, h, _) = making.GetAwaiter().GetResult();
+            s.Dispose();
+            h.Dispose();
+            throw;
+        }
+        using var ownWindow = window;
+        var (settings, http, world) = making.GetAwaiter().GetResult();
+        using var ownSettings = settings;
+        using var ownHttp = http;
         var font = new FontLocator().Locate(settings.GetString("font"));
-
-        using var window = new WindowHost(options.Width, options.Height);
         world.Screen.Resize(window.Width, window.Height);
         using var desktop = new DesktopFrontEnd(world, font.Path);
         // Without the font the canvas says once, in one line, which package to install; the game runs on.
@@ -79,16 +84,32 @@ public static class WindowRun
                 screenshotFailed = shot == null;
             }
             Raylib.EndDrawing();
+            if (frame == 1 && options.ReportFirstFrame) output.WriteLine(Benchmark.StartBenchmark.FirstFrameLine);
             desktop.EndFrame();
             if (last) break;
         }
 
+        warm.Wait();
         if (screenshotFailed) errors.WriteLine($"emberhollow: could not write the screenshot {options.ScreenshotPath}");
         else if (shot is { } stats)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"screenshot: {Path.GetFullPath(options.ScreenshotPath!)} ({stats.DistinctColours} colours, the commonest covers {stats.DominantShare:P0})"));
         if (options.Dump) output.WriteLine(RunDump.Write(world));
         return screenshotFailed ? 1 : 0;
+    }
+
+    static (SqliteSettingsStore, HttpWebHandler, World) MakeWorld(RunnerOptions options, string root, TextWriter errors)
+    {
+        var settings = new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile());
+        var http = new HttpWebHandler();
+        var world = new World(new ResourceStore(root), settings,
+            new WebClient(http, Environment.GetEnvironmentVariable("EMBERHOLLOW_SERVER") ?? ""));
+        world.Log.MinimumLevel = LogLevel.Warning;
+        world.Log.Sink = (level, text) => errors.WriteLine($"[{level}] {text}");
+        SettingsProblems.Log(settings, world.Log);
+        WorldServices.Install(world);
+        GameSetup.Configure(world);
+        return (settings, http, world);
     }
 
     /// <summary>Web pages the game asked for open in the player's browser; nothing else is started.</summary>

@@ -12,7 +12,7 @@ namespace Emberhollow.Desktop.Showcase;
 public sealed class Showcase : IDisposable
 {
     readonly PrimitiveMeshes meshes = new();
-    readonly LitShader shader = new();
+    readonly ToonShader shader = new();
     readonly GlyphFont font;
     readonly (PrimitiveShape Shape, Matrix4x4 Model, Color Colour)[] shapes;
     readonly List<(Mesh Mesh, Color Colour)> merged = [];

@@ -4,11 +4,13 @@ using Raylib_cs;
 namespace Emberhollow.Desktop.Text;
 
 /// <summary>
-/// The game's font as a raylib atlas holding exactly the characters seen so far. A text with new
-/// characters grows the set and the atlas is rebuilt before it is drawn; the old atlas is released
-/// after the frame, because the frame's pending draws still point at it.
+/// The game's font as a raylib atlas holding the characters seen so far. A text with new characters
+/// grows the set and the atlas is rebuilt before it is drawn; the old atlas is released after the
+/// frame, because the frame's pending draws still point at it. The window starts with a small atlas of
+/// what its first frames show, while the characters the game can show are gathered and rasterised on
+/// another thread (<see cref="PrepareInBackground"/>); that atlas takes over after a frame once it is ready.
 /// </summary>
-public sealed class GlyphFont : IDisposable
+public sealed unsafe class GlyphFont : IDisposable
 {
     public const int AtlasSize = 48;
 
@@ -18,6 +20,7 @@ public sealed class GlyphFont : IDisposable
     Font font;
     bool loaded;
     bool dirty = true;
+    Task<PreparedAtlas?>? preparing;
 
     public GlyphFont(string? file, IEnumerable<int>? initial = null)
     {
@@ -64,6 +67,56 @@ public sealed class GlyphFont : IDisposable
     {
         foreach (var old in retired) Raylib.UnloadFont(old);
         retired.Clear();
+        if (preparing is { IsCompleted: true } done)
+        {
+            preparing = null;
+            if (done.Result is { } atlas) TakeOver(atlas);
+        }
+    }
+
+    /// <summary>True while the background atlas is still being made.</summary>
+    public bool Preparing => preparing != null;
+
+    /// <summary>
+    /// Gathers characters (the game's text assets and literals) and rasterises their atlas on another
+    /// thread; raylib's glyph rasteriser and packer work in memory only, so only the upload waits for the
+    /// window's thread.
+    /// </summary>
+    public void PrepareInBackground(Action<CodepointSet> gather)
+    {
+        if (file == null) return;
+        var fontFile = file;
+        preparing = Task.Run(() =>
+        {
+            var set = new CodepointSet();
+            set.AddBasics();
+            gather(set);
+            return PreparedAtlas.Make(fontFile, set.ToArray());
+        });
+    }
+
+    /// <summary>Blocks until the background atlas is ready and takes it (for tests and benchmarks).</summary>
+    public void FinishPreparing()
+    {
+        if (preparing == null) return;
+        preparing.Wait();
+        EndFrame();
+    }
+
+    void TakeOver(PreparedAtlas atlas)
+    {
+        var next = atlas.Upload();
+        // Characters drawn meanwhile that the gathering missed (typed text) stay in the set: one more rebuild.
+        var had = new HashSet<int>(atlas.Codepoints);
+        bool missing = false;
+        foreach (var c in codepoints.ToArray())
+            if (!had.Contains(c)) { missing = true; break; }
+        codepoints.AddRange(atlas.Codepoints);
+        if (loaded && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) retired.Add(font);
+        font = next;
+        loaded = true;
+        dirty = missing;
+        Rebuilds++;
     }
 
     void Rebuild()
@@ -81,17 +134,68 @@ public sealed class GlyphFont : IDisposable
             if (!loaded) { font = Raylib.GetFontDefault(); loaded = true; }
             return;
         }
-        // Mipmaps keep small texts crisp when the atlas is drawn well below its size.
-        Raylib.GenTextureMipmaps(ref next.Texture);
-        Raylib.SetTextureFilter(next.Texture, TextureFilter.Trilinear);
+        Sharpen(ref next.Texture);
         if (loaded && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) retired.Add(font);
         font = next;
         loaded = true;
         Rebuilds++;
     }
 
+    // Mipmaps keep small texts crisp when the atlas is drawn well below its size.
+    static void Sharpen(ref Texture2D texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Glyphs rasterised and packed in memory, waiting to be uploaded as a font.</summary>
+    sealed class PreparedAtlas
+    {
+        const int Padding = 4;
+        GlyphInfo* glyphs;
+        Rectangle* recs;
+        Image image;
+
+        public required int[] Codepoints { get; init; }
+
+        public static PreparedAtlas? Make(string file, int[] points)
+        {
+            byte[] data;
+            try { data = System.IO.File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+            var atlas = new PreparedAtlas { Codepoints = points };
+            fixed (byte* bytes = data)
+            fixed (int* cps = points)
+                atlas.glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, cps, points.Length, FontType.Default);
+            if (atlas.glyphs == null) return null;
+            Rectangle* r;
+            atlas.image = Raylib.GenImageFontAtlas(atlas.glyphs, &r, points.Length, AtlasSize, Padding, 0);
+            atlas.recs = r;
+            return atlas;
+        }
+
+        /// <summary>The font made from the packed glyphs, as raylib's own loader would make it; on the window's thread.</summary>
+        public Font Upload()
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Sharpen(ref texture);
+            return new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = Padding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+    }
+
     public void Dispose()
     {
+        preparing?.Wait();
+        preparing = null;
         EndFrame();
         if (loaded && file != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             Raylib.UnloadFont(font);

@@ -17,6 +17,15 @@ public sealed class RunnerOptions
     public int Height { get; set; } = 720;
     public bool Benchmark { get; set; }
 
+    /// <summary>--benchmark-start: times the first frame of the title against a minimal window, in fresh processes.</summary>
+    public bool StartBenchmark { get; set; }
+
+    /// <summary>--minimal-window: the start benchmark's peer, a window drawing one text and nothing of the game.</summary>
+    public bool MinimalWindow { get; set; }
+
+    /// <summary>--report-first-frame: prints "first frame" once the first frame is on screen.</summary>
+    public bool ReportFirstFrame { get; set; }
+
     public static RunnerOptions Parse(string[] args)
     {
         var o = new RunnerOptions();
@@ -35,6 +44,9 @@ public sealed class RunnerOptions
                 case "--input": o.InputFile = Next(); break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--benchmark": o.Benchmark = true; break;
+                case "--benchmark-start": o.StartBenchmark = true; break;
+                case "--minimal-window": o.MinimalWindow = true; break;
+                case "--report-first-frame": o.ReportFirstFrame = true; break;
                 case "--size":
                     var wh = Next().Split('x', 'X');
                     if (wh.Length != 2 || !int.TryParse(wh[0], out var w) || !int.TryParse(wh[1], out var h) || w <= 0 || h <= 0)

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Behaviour
     public PrimitiveKind Primitive { get; set; } = PrimitiveKind.Box;
     public string Model { get; set; } = "";
 
+    /// <summary>A generated shape of the place kit, drawn instead of the primitive when set.</summary>
+    public Places.PlaceShape? Place { get; set; }
+
     /// <summary>A generated smooth shape (lathe, extrusion, rounded box, fine sphere or capsule), drawn instead of the primitive.</summary>
     public GeneratedShape? Shape { get; set; }
 

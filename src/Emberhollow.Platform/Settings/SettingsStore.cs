@@ -193,7 +193,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         while (reader.Read())
         {
             row++;
-            if (SettingRow.Read(reader) is { } read) Values[read.Key] = read.Value;
+            if (SettingRow.TryRead(reader) is { } read) Values[read.Key] = read.Value;
             else _problems.Add($"settings row {row} skipped: {SettingRow.Describe(reader)}");
         }
     }
@@ -273,7 +273,14 @@ public static class SettingsProblems
 /// <summary>One row of the settings table, taken only when its key is text and its value is of its kind.</summary>
 internal static class SettingRow
 {
-    public static (string Key, SettingValue Value)? Read(SqliteDataReader r)
+    /// <summary>The row, or null when it is not one the store writes (a value it cannot even convert included).</summary>
+    public static (string Key, SettingValue Value)? TryRead(SqliteDataReader r)
+    {
+        try { return Read(r); }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException) { return null; }
+    }
+
+    private static (string Key, SettingValue Value)? Read(SqliteDataReader r)
     {
         if (r.IsDBNull(0) || r.GetFieldType(0) != typeof(string) || r.IsDBNull(1) || r.GetFieldType(1) != typeof(long)) return null;
         string key = r.GetString(0);

@@ -21,7 +21,7 @@ public sealed partial class FieldEvent
     public const int NoEscapeInfo = 76;
     public const int EscapeQuestion = 72;
     public const int NoPetInfo = 18;
-    public const int NoManaInfo = 3;
+    public const int NoManaInfo = IBattlePoint.NoManaInfo;
     public const int CannotUseNowInfo = 28;
     public const int FledLine = 15;
     public const int DeclinedLine = 16;
@@ -29,7 +29,7 @@ public sealed partial class FieldEvent
     public const float HitToTurnDelay = 3f;
     public const int TutorialBattleSwitch = 56;
     public const int FledEnemySwitch = 58;
-    public const int SpiritSwitch = 153;
+    public const int SpiritSwitch = IBattlePoint.SpiritSwitch;
 
     public int agilityDownTime;
     public int agilityDownCheckTime;

@@ -15,7 +15,7 @@ namespace Emberhollow.Events;
 /// list, and runs the list when the avatar walks into it. Set-up lives here; the run and its ends in
 /// FieldEvent.Lifecycle, the command words in FieldEvent.Commands and FieldEvent.Actors.
 /// </summary>
-public sealed partial class FieldEvent : Behaviour, IEventPoint
+public sealed partial class FieldEvent : Behaviour, IBattlePoint
 {
     public const string TableColumns = "type,obj,needHp,rewardType,rewardNum,eventList,objID,needTime";
     public const float PointRadius = 0.1f;
@@ -233,4 +233,31 @@ public sealed partial class FieldEvent : Behaviour, IEventPoint
         point.eventNum = num;
         return point;
     }
+
+    // The battle's shared state as the field's battle units see it (IBattlePoint); the fields keep their names.
+    Warrior? IBattlePoint.warrior => warrior;
+    SceneObject? IBattlePoint.obj => obj;
+    int IBattlePoint.step { get => step; set => step = value; }
+    bool IBattlePoint.eventStarting { get => eventStarting; set => eventStarting = value; }
+    bool IBattlePoint.battleAction { get => battleAction; set => battleAction = value; }
+    bool IBattlePoint.catchAnimal { get => catchAnimal; set => catchAnimal = value; }
+    bool IBattlePoint.bigObj { get => bigObj; set => bigObj = value; }
+    bool IBattlePoint.animalTurnChecking { get => animalTurnChecking; set => animalTurnChecking = value; }
+    bool IBattlePoint.magicCritical { get => magicCritical; set => magicCritical = value; }
+    bool IBattlePoint.magicCritical2 { get => magicCritical2; set => magicCritical2 = value; }
+    bool IBattlePoint.pandaMode { get => pandaMode; set => pandaMode = value; }
+    bool IBattlePoint.noAttack { get => noAttack; set => noAttack = value; }
+    float IBattlePoint.agility { get => agility; set => agility = value; }
+    int IBattlePoint.agilityDownTime { get => agilityDownTime; set => agilityDownTime = value; }
+    int IBattlePoint.agilityDownCheckTime { get => agilityDownCheckTime; set => agilityDownCheckTime = value; }
+    int IBattlePoint.nowTalkNum { get => nowTalkNum; set => nowTalkNum = value; }
+    float IBattlePoint.nowNeedMp { get => nowNeedMp; set => nowNeedMp = value; }
+    float IBattlePoint.nowMagicPower { get => nowMagicPower; set => nowMagicPower = value; }
+    string IBattlePoint.nowMagicType { get => nowMagicType; set => nowMagicType = value; }
+    string IBattlePoint.magicSpriteName { get => magicSpriteName; set => magicSpriteName = value; }
+    string IBattlePoint.magicSound { get => magicSound; set => magicSound = value; }
+    float IBattlePoint.circleSize { get => circleSize; set => circleSize = value; }
+    float IBattlePoint.magicShakeTime { get => magicShakeTime; set => magicShakeTime = value; }
+    float IBattlePoint.magicPutTime { get => magicPutTime; set => magicPutTime = value; }
+    float IBattlePoint.magicDamageTime { get => magicDamageTime; set => magicDamageTime = value; }
 }

@@ -12,7 +12,7 @@ namespace Emberhollow.Events;
 /// </summary>
 public sealed partial class WorldEvent : Behaviour, IGuideScript
 {
-    public const string ScriptPath = "Event/part_";
+    public const string ScriptPath = GuideScriptFile.Path;
     public const float TouchReleaseDelay = 0.7f;
     public const int MaxSkippedTalk = 50;
 
@@ -88,8 +88,7 @@ public sealed partial class WorldEvent : Behaviour, IGuideScript
     }
 
     /// <summary>The steps of a script text: its lines, trimmed, without the blank ones.</summary>
-    public static IEnumerable<string> ParseScript(string text) =>
-        text.Split('\n').Select(line => line.Trim()).Where(line => line.Length > 0);
+    public static IEnumerable<string> ParseScript(string text) => GuideScriptFile.Steps(text);
 
     /// <summary>Every command word the runner knows; any other word waits for good.</summary>
     public static IReadOnlyCollection<string> KnownWords => Commands.Keys;

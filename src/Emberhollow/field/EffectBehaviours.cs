@@ -1,4 +1,3 @@
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
@@ -85,7 +84,7 @@ public sealed class ParticleScaler : Behaviour
     {
         var field = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
         if (field is null || field.nowEventPoint.IsNull()) return;
-        field.nowEventPoint!.GetBehaviour<FieldEvent>()?.ShakeScreen(shakeTime, shakePower);
+        field.nowEventPoint!.GetBehaviour<IBattlePoint>()?.ShakeScreen(shakeTime, shakePower);
     }
 }
 

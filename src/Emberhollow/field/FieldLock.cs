@@ -8,15 +8,17 @@ namespace Emberhollow.Field;
 /// </summary>
 public sealed class LockFlag
 {
+    private Behaviour? _by;
+
     public bool On { get; private set; }
 
-    /// <summary>Who set the flag last, while it is on; "" when off.</summary>
-    public string Holder { get; private set; } = "";
+    /// <summary>Who set the flag last, while it is on; "" when off. Described only when asked (a set makes no text).</summary>
+    public string Holder => On ? Describe(_by) : "";
 
     public void Set(bool on, Behaviour owner)
     {
         On = on;
-        Holder = on ? Describe(owner.IsAttached ? owner.World.RunningBehaviour : null) : "";
+        _by = on && owner.IsAttached ? owner.World.RunningBehaviour : null;
     }
 
     private static string Describe(Behaviour? by) =>

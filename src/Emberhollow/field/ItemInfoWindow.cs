@@ -1,5 +1,4 @@
 using System.Globalization;
-using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
 using Emberhollow.UI;
@@ -46,7 +45,9 @@ public sealed class ItemInfoWindow : Behaviour
     {
         dataSet = DataSet.Of(World);
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
-        bag = FindBehaviour<BagWindow>("bagWindow");
+        // The bag just opened, never a namesake still playing its close clip.
+        var open = playCenter?.nowBagWindow;
+        bag = (open.IsNull() ? null : open!.GetBehaviour<BagWindow>()) ?? FindBehaviour<BagWindow>("bagWindow");
         id = bag?.nowItemID ?? "";
         foreach (var b in new[] { "button_close", "button_use", "button_toHome" }) InterfaceParts.Target(Object.FindChild(Sub + b), Object);
         if (State is not { } state) return;
@@ -156,8 +157,8 @@ public sealed class ItemInfoWindow : Behaviour
         {
             // A key works only on the ready spot she stands on; a spot with no entry for it says so.
             matched = true;
-            if (field.readyItemEventObj!.GetBehaviour<ReadyForItem>() is not { } spot || !spot.CheckItem(type))
-                field.ShowInfoPopWindow(ReadyForItem.NoMatchInfo);
+            if (field.readyItemEventObj!.GetBehaviour<IKeyItemSpot>() is not { } spot || !spot.CheckItem(type))
+                field.ShowInfoPopWindow(IKeyItemSpot.NoMatchInfo);
         }
         if (type.Contains("bagPocket", StringComparison.Ordinal))
         {
@@ -197,7 +198,7 @@ public sealed class ItemInfoWindow : Behaviour
         field.ShowInfoPopWindow(SlowInfo);
         int plus = type.IndexOf('+', StringComparison.Ordinal);
         int turns = plus >= 0 && int.TryParse(type[(plus + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
-        if (field.nowEventPoint?.GetBehaviour<Emberhollow.Events.FieldEvent>() is { } enemy)
+        if (field.nowEventPoint?.GetBehaviour<IBattlePoint>() is { } enemy)
         {
             enemy.agility *= 0.4f;
             enemy.agilityDownTime = turns;
@@ -257,7 +258,7 @@ public sealed class ItemInfoWindow : Behaviour
         if (!battle)
         {
             // The bag this window belongs to, never a namesake still playing its close clip.
-            (Field?.nowBagWindow ?? Find("bagWindow"))?.SendMessage(nameof(BagWindow.SetItemList));
+            (Field?.nowBagWindow is { IsAlive: true } open ? open : Find("bagWindow"))?.SendMessage(nameof(BagWindow.SetItemList));
             return;
         }
         if (Field is not { } field) return;
@@ -279,36 +280,5 @@ public sealed class ItemInfoWindow : Behaviour
         Field?.CloseWindow();
         Close();
         bag?.SetItemList();
-    }
-}
-
-/// <summary>What the stat items do: the pearl raises six statistics by a share, a potion one by an amount.</summary>
-public static class StatItems
-{
-    public static void Pearl(DataSet s, float percent)
-    {
-        s.maxHP += HomeItemUse.RaiseOf(s.maxHP, percent);
-        s.maxMP += HomeItemUse.RaiseOf(s.maxMP, percent);
-        s.spellPoint += HomeItemUse.RaiseOf(s.spellPoint, percent);
-        s.attackPoint += HomeItemUse.RaiseOf(s.attackPoint, percent);
-        s.def += HomeItemUse.RaiseOf(s.def, percent);
-        s.agility += HomeItemUse.RaiseOf(s.agility, percent);
-        if (HomeItemUse.PearlSwitch < s.switchList.Count) s.switchList[HomeItemUse.PearlSwitch] = true;
-    }
-
-    /// <summary>Raises the stat the type names and answers its info line (0 for an unknown stat).</summary>
-    public static int Potion(DataSet s, string type, float power)
-    {
-        int dash = type.IndexOf('-', StringComparison.Ordinal);
-        switch (dash < 0 ? "" : type[(dash + 1)..])
-        {
-            case "hp": s.maxHP += power; s.nowHp += power; return 53;
-            case "mp": s.maxMP += power; s.nowMp += power; return 54;
-            case "spellPoint": s.spellPoint += power; return 55;
-            case "power": s.attackPoint += power; return 56;
-            case "def": s.def += power; return 47;
-            case "agility": s.agility += power; return 74;
-            default: return 0;
-        }
     }
 }

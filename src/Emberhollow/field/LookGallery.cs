@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Rendering;
+using Emberhollow.Platform.UI;
 
 namespace Emberhollow.Field;
 
@@ -26,36 +27,83 @@ public sealed class LookGallery : Behaviour
 
     public List<SceneObject> figures = new();
 
+    private readonly List<(SceneObject Figure, RectTransform Label)> _labels = new();
+    private Camera? _lens;
+
     protected override void OnCreate()
     {
         var paths = CharacterTemplates.Paths(Resources).Where(p => p.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
-        var placed = new List<(SceneObject Figure, Vector3 Min, Vector3 Max)>();
+        var placed = new List<Placed>();
         foreach (var path in paths)
         {
             if (World.Instantiate(path, Vector3.Zero, Angles.FromEuler(0f, facing, 0f)) is not { } figure) continue;
             figure.Name = "gallery_" + path.Replace('/', '_');
             QuietDown(figure);
-            figures.Add(figure);
             var (min, max) = Bounds(figure);
-            placed.Add((figure, min, max));
+            placed.Add(new Placed(figure, min, max, path));
         }
-        // Rows of at most `columns` figures, each as wide as it is, the rows going back from the camera.
-        float z = 0f, widest = 0f, tallest = 0f;
+        // The tallest stand in the back row, so none hides another.
+        placed.Sort((a, b) => b.Max.Y.CompareTo(a.Max.Y));
+        figures.AddRange(placed.Select(p => p.Figure));
+        var (width, front, back, height) = LayOut(placed);
+        MakeStage(width, front, back, height);
+        MakeLabels(placed.Select(p => p.Path).ToList());
+    }
+
+    private readonly record struct Placed(SceneObject Figure, Vector3 Min, Vector3 Max, string Path);
+
+    /// <summary>Rows of at most <see cref="columns"/> figures side by side, each as wide as it is, coming forward row by row.</summary>
+    private (float Width, float Front, float Back, float Height) LayOut(List<Placed> placed)
+    {
+        float z = 0f, widest = 0f, tallest = 0f, back = 0f;
         for (int first = 0; first < placed.Count; first += columns)
         {
             var row = placed.Skip(first).Take(columns).ToList();
-            float width = row.Sum(p => p.Max.X - p.Min.X) + spacing * 0.25f * (row.Count - 1);
+            float gap = spacing * 0.25f;
+            float width = row.Sum(p => p.Max.X - p.Min.X) + gap * (row.Count - 1);
             float x = -width / 2f, depth = row.Max(p => p.Max.Z - p.Min.Z);
-            foreach (var (figure, min, max) in row)
+            if (first == 0) back = depth;
+            foreach (var p in row)
             {
-                figure.Transform.Position = new Vector3(x - min.X, 0f, z - min.Z);
-                x += max.X - min.X + spacing * 0.25f;
-                tallest = MathF.Max(tallest, max.Y);
+                p.Figure.Transform.Position = new Vector3(x - p.Min.X, 0f, z - p.Min.Z);
+                x += p.Max.X - p.Min.X + gap;
+                tallest = MathF.Max(tallest, p.Max.Y);
             }
             widest = MathF.Max(widest, width);
-            z += depth + spacing * 0.3f;
+            z -= depth + spacing * 0.3f;
         }
-        MakeStage(widest, z, tallest);
+        return (widest, z, back, tallest);
+    }
+
+    /// <summary>Each figure's template name under its feet.</summary>
+    private void MakeLabels(List<string> paths)
+    {
+        var canvas = World.CreateObject("galleryCanvas", null, rectTransform: true);
+        canvas.AddBehaviour<Canvas>();
+        for (int i = 0; i < figures.Count; i++)
+        {
+            var tag = World.CreateObject("label_" + i, canvas, rectTransform: true);
+            var rect = tag.RectTransform!;
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.SizeDelta = new Vector2(180f, 24f);
+            var label = tag.AddBehaviour<Label>();
+            label.Text = paths[i][(paths[i].LastIndexOf('/') + 1)..];
+            label.FontSize = 14;
+            label.Alignment = TextAlignment.UpperCenter;
+            label.Color = new Color4(0.15f, 0.17f, 0.2f, 1f);
+            _labels.Add((figures[i], rect));
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_lens == null) return;
+        foreach (var (figure, label) in _labels)
+        {
+            var at = _lens.WorldToScreenPoint(figure.Transform.Position);
+            label.AnchoredPosition = new Vector2(at.X, at.Y - 4f);
+        }
     }
 
     /// <summary>The box round a figure's shapes in the world (primitives as their unit box).</summary>
@@ -92,15 +140,17 @@ public sealed class LookGallery : Behaviour
             if (b is not (MeshRenderer or Animator or ClipPlayer or FaceBlink or Projector or SpriteRenderer or ParticleEffect)) b.Enabled = false;
     }
 
-    private void MakeStage(float width, float depth, float height)
+    /// <summary>Camera, light and floor for rows from <paramref name="front"/> (the nearest row's start) to <paramref name="back"/>.</summary>
+    private void MakeStage(float width, float front, float back, float height)
     {
+        float depth = back - front;
         var camera = World.CreateObject("galleryCamera");
         // Looking down a little at the middle of the rows, at about half the tallest figure's height.
         var turn = Angles.FromEuler(24f, 0f, 0f);
-        var middle = new Vector3(0f, height * 0.45f, depth / 2f);
+        var middle = new Vector3(0f, height * 0.45f, (front + back) / 2f);
         camera.Transform.Rotation = turn;
         camera.Transform.Position = middle - Vector3.Transform(Vector3.UnitZ, turn) * 8f;
-        var lens = camera.AddBehaviour<Camera>();
+        var lens = _lens = camera.AddBehaviour<Camera>();
         lens.Orthographic = true;
         lens.FarClip = 40f;
         // Tall enough for the rows and wide enough for the widest row of a 16:9 window.
@@ -110,7 +160,7 @@ public sealed class LookGallery : Behaviour
         light.Transform.Rotation = Angles.FromEuler(50f, -30f, 0f);
         light.AddBehaviour<Light>();
         var floor = World.CreateObject("galleryFloor");
-        floor.Transform.Position = new Vector3(0f, -0.002f, depth / 2f);
+        floor.Transform.Position = new Vector3(0f, -0.002f, (front + back) / 2f);
         floor.Transform.LocalScale = new Vector3(width / 10f + 0.4f, 1f, depth / 10f + 0.4f);
         var ground = floor.AddBehaviour<MeshRenderer>();
         ground.Primitive = PrimitiveKind.Plane;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.State;
 using Emberhollow.UI;
@@ -106,10 +105,10 @@ public sealed class MagicListWindow : Behaviour
         if (State is not { } state || magicNum < 0 || magicNum >= SlotCount) return;
         if (state.nowMp < needMp[magicNum])
         {
-            playCenter?.ShowInfoPopWindow(FieldEvent.NoManaInfo);
+            playCenter?.ShowInfoPopWindow(IBattlePoint.NoManaInfo);
             return;
         }
-        var point = mother.IsNull() ? null : mother!.GetBehaviour<FieldEvent>();
+        var point = mother.IsNull() ? null : mother!.GetBehaviour<IBattlePoint>();
         if (point is null) return;
         point.nowMagicPower = powers[magicNum];
         point.nowNeedMp = needMp[magicNum];

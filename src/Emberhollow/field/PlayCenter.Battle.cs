@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.State;
 using Emberhollow.UI;
@@ -26,7 +25,7 @@ public sealed partial class PlayCenter
         "attackWindow/button_pat", "attackWindow/button_attack",
     };
 
-    private FieldEvent? BattlePoint => nowEventPoint.IsNull() ? null : nowEventPoint!.GetBehaviour<FieldEvent>();
+    private IBattlePoint? BattlePoint => nowEventPoint.IsNull() ? null : nowEventPoint!.GetBehaviour<IBattlePoint>();
 
     /// <summary>The encounter question: the opponent, its strength and the HP the fight costs.</summary>
     [Message]

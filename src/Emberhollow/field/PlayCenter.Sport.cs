@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Rendering;

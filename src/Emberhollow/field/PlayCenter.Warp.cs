@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Home;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
@@ -51,7 +50,7 @@ public sealed partial class PlayCenter
     {
         ShowMainUI();
         CloseWindow();
-        if (FindBehaviour<Emberhollow.Events.FieldEvent>("warpGate") is { } gate) gate.eventStarting = false;
+        if (FindBehaviour<IBattlePoint>("warpGate") is { } gate) gate.eventStarting = false;
     }
 
     /// <summary>A gate chosen: the warp magic circles her and the chosen scene fades in (black, home too).</summary>

@@ -60,7 +60,7 @@ public sealed partial class PlayCenter
     {
         if (Windows.Closing || Windows.Count == 0) return;
         // The latch is released whatever follows, so a stale stack can never lock the field's windows.
-        Windows.Latch(this);
+        Windows.Latch(this, nameof(ReleaseClosingPanel));
         Windows.DropStaleTop();
         Windows.CloseTop();
         if (closeWindowAndRelease)

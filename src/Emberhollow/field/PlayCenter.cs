@@ -162,8 +162,26 @@ public sealed partial class PlayCenter : Behaviour, IFieldScene
         MakePanel("UIPanel/Play_BattleWindow", "BattleWindow", 1f);
         cInfoButton = Find("button_cInfo");
         InterfaceParts.Target(cInfoButton, Object);
+        ShowHeroineFace();
         MakePanel("UIPanel/Play_StatusWindow", "StatusWindow", 1f);
         foreach (string button in StatusButtons) InterfaceParts.Target(Find(button), Object);
+    }
+
+    /// <summary>The portrait the character button shows, for her form: her face fills the button.</summary>
+    public string HeroineFacePicture()
+    {
+        string key = PortraitKey.ForForm(HeroineFaceKey, Switch(83));
+        if (Settings.GetInt("illustMode") == 1 && Resources.HasSprite("Illust/" + key + "_new")) key += "_new";
+        return "Illust/" + key;
+    }
+
+    public const string HeroineFaceKey = "heroin_normal";
+
+    private void ShowHeroineFace()
+    {
+        if (InterfaceParts.Image(cInfoButton?.FindChild("face")) is not { } face || Resources.LoadSprite(HeroineFacePicture()) is not { } sprite) return;
+        face.Sprite = sprite;
+        face.Color = Color4.White;
     }
 
     private static readonly string[] StatusButtons =
@@ -332,6 +350,8 @@ public sealed partial class PlayCenter : Behaviour, IFieldScene
     private void TintMap(Color4 color)
     {
         foreach (var material in fieldMapping) material.Color = color;
+        // Figures and props outside the map materials take the same hour in the window.
+        PlaceLook.Of(World)?.SetHourTint(color, fieldMapping);
     }
 
     private void SetBackground(Color4 color)

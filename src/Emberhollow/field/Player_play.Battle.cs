@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
@@ -42,8 +41,8 @@ public sealed partial class Player_play
     /// <summary>The defeat path has run in this scene: she is on her way home and it must not run twice.</summary>
     public bool defeated;
 
-    private FieldEvent? BattlePoint =>
-        playCenter is null || playCenter.nowEventPoint.IsNull() ? null : playCenter.nowEventPoint!.GetBehaviour<FieldEvent>();
+    private IBattlePoint? BattlePoint =>
+        playCenter is null || playCenter.nowEventPoint.IsNull() ? null : playCenter.nowEventPoint!.GetBehaviour<IBattlePoint>();
 
     private NavigationAgent? EnemyAgent => warriorObj.IsNull() ? null : warriorObj!.GetBehaviour<NavigationAgent>();
 
@@ -240,7 +239,7 @@ public sealed partial class Player_play
         Fall(state, BattlePoint);
     }
 
-    private void Fall(DataSet state, FieldEvent? point)
+    private void Fall(DataSet state, IBattlePoint? point)
     {
         if (point is { pandaMode: true })
         {

@@ -71,3 +71,26 @@ public static class PaperWindow
         }
     }
 }
+
+/// <summary>Where the warp gates lead: home first, then the castles the story has opened.</summary>
+public static class WarpGates
+{
+    public static List<string> Destinations(Func<int, bool> switchOn, string sceneName)
+    {
+        var list = new List<string> { "Room" };
+        if (switchOn(DataSet.LateGameSwitch))
+        {
+            list.AddRange(new[] { "CastleNew_1_1", "CastleNew_2_1", "CastleNew_3_1", "CastleNew_4_1", "CastleNew_5_1" });
+            if (switchOn(192) && sceneName.Contains("New_3_1", StringComparison.Ordinal)) list.Add("CastleNew_3_2");
+        }
+        else
+        {
+            list.Add("Castle_1_1");
+            if (switchOn(163)) list.Add("Castle_2_1");
+            if (switchOn(82)) list.Add("Castle_3_1");
+            if (switchOn(92)) list.Add("Castle_4_1");
+            if (switchOn(93) && !switchOn(138)) list.Add("Castle_5_2");
+        }
+        return list;
+    }
+}

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
@@ -23,7 +22,7 @@ public sealed partial class Warrior
     public const float CloseInStopDistance = 0.1f;
 
     /// <summary>The pet's own turn; true when it (or the spirit) acts and the scheduler waits for the hand-back.</summary>
-    public bool CheckTurn(bool afterPlayer, SceneObject? enemy, FieldEvent point)
+    public bool CheckTurn(bool afterPlayer, SceneObject? enemy, IBattlePoint point)
     {
         targetWarrior = enemy;
         motherPoint = point;
@@ -165,7 +164,7 @@ public sealed partial class Warrior
         bool pending = enemy.registeredDamage != 0f || enemy.registeredDamage2 != 0f;
         if (enemy.Fallen)
         {
-            if ((State?.IsSwitchOn(FieldEvent.SpiritSwitch) ?? false) && !pending) motherPoint?.EndBattle();
+            if ((State?.IsSwitchOn(IBattlePoint.SpiritSwitch) ?? false) && !pending) motherPoint?.EndBattle();
             return;
         }
         enemy.GetDamage(myPower);
@@ -213,7 +212,7 @@ public sealed partial class Warrior
         dataSet ??= DataSet.Of(World);
         playCenter ??= FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
         if (State is not { } s || playCenter is null) return;
-        motherPoint = playCenter.nowEventPoint.IsNull() ? motherPoint : playCenter.nowEventPoint!.GetBehaviour<FieldEvent>();
+        motherPoint = playCenter.nowEventPoint.IsNull() ? motherPoint : playCenter.nowEventPoint!.GetBehaviour<IBattlePoint>();
         var avatar = Find(PlayCenter.AvatarName)?.GetBehaviour<Player_play>();
         autoEndTiming = true;
         switch (myID)

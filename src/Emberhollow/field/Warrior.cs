@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.Platform.Navigation;
@@ -37,7 +36,7 @@ public sealed partial class Warrior : Behaviour
     public Vector3 iniPos;
     public DataSet? dataSet;
     public bool toIniPos;
-    public FieldEvent? motherPoint;
+    public IBattlePoint? motherPoint;
     public PlayCenter? playCenter;
     public SceneObject? playerObj;
     public bool dashing;
@@ -113,7 +112,7 @@ public sealed partial class Warrior : Behaviour
         talkNum_1 = int.Parse(cells[5], CultureInfo.InvariantCulture);
         playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
 
-        var point = motehrObj.IsNull() ? null : motehrObj!.GetBehaviour<FieldEvent>();
+        var point = motehrObj.IsNull() ? null : motehrObj!.GetBehaviour<IBattlePoint>();
         if (animal && point is not null && point.step <= 1 && state.myAnimals.Contains(id))
         {
             Destroy(motehrObj);

@@ -7,7 +7,7 @@ namespace Emberhollow.Home;
 /// <summary>What using one storage item does at home, by the kind its type names.</summary>
 public sealed class HomeItemUse
 {
-    public const int PearlSwitch = 153;
+    public const int PearlSwitch = StatItems.PearlSwitch;
 
     private readonly DataSet s;
     private readonly RoomCenter home;
@@ -74,14 +74,7 @@ public sealed class HomeItemUse
     private void Pearl()
     {
         Info(88);
-        float p = item.power;
-        s.maxHP += RaiseOf(s.maxHP, p);
-        s.maxMP += RaiseOf(s.maxMP, p);
-        s.spellPoint += RaiseOf(s.spellPoint, p);
-        s.attackPoint += RaiseOf(s.attackPoint, p);
-        s.def += RaiseOf(s.def, p);
-        s.agility += RaiseOf(s.agility, p);
-        if (PearlSwitch < s.switchList.Count) s.switchList[PearlSwitch] = true;
+        StatItems.Pearl(s, item.power);
         s.PlaySound("warp_1");
         if (home.World.Find(RoomCenter.AvatarName) is { } player && home.World.Loader.TemplateExists("Magic/warpMagicEffect"))
             home.Instantiate("Magic/warpMagicEffect", player.Transform.Position, Quaternion.Identity);
@@ -90,7 +83,7 @@ public sealed class HomeItemUse
     }
 
     /// <summary>A pearl raises each statistic by its own floored share.</summary>
-    public static float RaiseOf(float stat, float percent) => MathF.Floor(Float32.Mul(stat, percent) / 100f);
+    public static float RaiseOf(float stat, float percent) => StatItems.RaiseOf(stat, percent);
 
     private void StatPotion(string type)
     {

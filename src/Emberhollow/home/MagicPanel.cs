@@ -46,6 +46,7 @@ public sealed class MagicPanel : Behaviour
         InterfaceParts.SetAnchored(Object, Vector2.Zero);
         contentsPanel = Object.FindChild("magicPanel_sub/markListPanel/contents");
         putButton = Part("button_set");
+        putColor = InterfaceParts.Image(putButton)?.Color ?? Color4.White;
         plans = new List<SceneObject?> { (innerImage = Part("magicPlan_0")), (middleImage = Part("magicPlan_1")), (outImage = Part("magicPlan_2")) };
         slotName = Part("slotName");
         mergedPlanInfoText = Part("mergedPlanInfoText");
@@ -194,9 +195,12 @@ public sealed class MagicPanel : Behaviour
         nowInfoButton?.SendMessage(nameof(MagicPlanButton.CheckPutButton));
     }
 
+    /// <summary>The put button's own colour: the button is a flat colour, so a white tint would blank it and its label.</summary>
+    private Color4 putColor = Color4.White;
+
     internal void SetPutButton(bool enabled)
     {
-        InterfaceParts.SetColor(putButton, enabled ? Color4.White : new Color4(1, 1, 1, 0.4f));
+        InterfaceParts.SetColor(putButton, putColor.WithAlpha(enabled ? 1f : 0.4f));
         InterfaceParts.SetInteractable(putButton, enabled);
     }
 

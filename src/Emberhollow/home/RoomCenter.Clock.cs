@@ -179,7 +179,12 @@ public sealed partial class RoomCenter
                     clips.SetSpeed("run", 1.5f);
                     clips.CrossFade("run", 0.2f);
                 }
-                else ActorAnimation.Play(pet, "run", 0.2f);
+                else
+                {
+                    // A pet with a state machine runs at the same pace; it leaves the room with her.
+                    if (pet.GetBehaviour<Animator>() is { } states) states.Speed = 1.5f;
+                    ActorAnimation.Play(pet, "run", 0.2f);
+                }
                 new HomeHeroine(pet).WalkTo(outPoint);
             }
         }
@@ -252,28 +257,5 @@ public static class RoomLight
         float e = hour < 6 ? 8 - hour : hour - 14;
         var night = new Color4(1f - 0.063f * e, 1f - 0.05f * e, 1f - 0.025f * e, 1f);
         return (NightSky, night, night);
-    }
-}
-
-/// <summary>Where the warp gates lead: home first, then the castles the story has opened.</summary>
-public static class WarpGates
-{
-    public static List<string> Destinations(Func<int, bool> switchOn, string sceneName)
-    {
-        var list = new List<string> { "Room" };
-        if (switchOn(DataSet.LateGameSwitch))
-        {
-            list.AddRange(new[] { "CastleNew_1_1", "CastleNew_2_1", "CastleNew_3_1", "CastleNew_4_1", "CastleNew_5_1" });
-            if (switchOn(192) && sceneName.Contains("New_3_1", StringComparison.Ordinal)) list.Add("CastleNew_3_2");
-        }
-        else
-        {
-            list.Add("Castle_1_1");
-            if (switchOn(163)) list.Add("Castle_2_1");
-            if (switchOn(82)) list.Add("Castle_3_1");
-            if (switchOn(92)) list.Add("Castle_4_1");
-            if (switchOn(93) && !switchOn(138)) list.Add("Castle_5_2");
-        }
-        return list;
     }
 }

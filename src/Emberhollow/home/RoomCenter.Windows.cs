@@ -49,6 +49,7 @@ public sealed partial class RoomCenter
         var window = MakeWindow(WindowStack.TemplateFor(World, panelName), panelName);
         if (window is null) return;
         nowPanel = window;
+        MakeRoomForTalk();
         if (!TitleMode) ReportWindow(panelName);
     }
 
@@ -75,7 +76,7 @@ public sealed partial class RoomCenter
         Windows.DropStaleTops();
         if (Windows.Closing || Windows.Count == 0) return;
         if (Windows.Count == 1 && doorOpended) CallLater(nameof(CheckDoorOpended), 0.1f);
-        Windows.Latch(this);
+        Windows.Latch(this, nameof(ReleaseClosingPanel));
         if (Windows.CloseTop() is { Name: "itemResultPanel" }) lockCamera = false;
     }
 
@@ -118,6 +119,27 @@ public sealed partial class RoomCenter
         TalkWindow.FillWithPortrait(window, Resources, msg, image, name);
         talkSkipButton = window.FindChild(TalkWindow.SkipButtonPath);
         InterfaceParts.Target(talkSkipButton, Object);
+        MakeRoomForTalk();
+    }
+
+    /// <summary>Where the open windows go while the talk window speaks over them.</summary>
+    public TalkOverWindows TalkLayout { get; } = new();
+
+    /// <summary>The talk window and the windows it talks about both in view: the windows above, the talk on top.</summary>
+    private void MakeRoomForTalk()
+    {
+        if (nowTalkWindow.IsNull() || panelList.Count == 0) return;
+        TalkLayout.Fit(nowTalkWindow!, panelList, new Vector2(Screen.Width, Screen.Height));
+    }
+
+    /// <summary>
+    /// Late in every frame: windows centre themselves when they start, so the room beside the talk window is made
+    /// again while it speaks; once it has gone by any way, the windows go back.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (!nowTalkWindow.IsNull()) MakeRoomForTalk();
+        else if (TalkLayout.Active) TalkLayout.Restore();
     }
 
     private SceneObject? MakeTalkWindow()
@@ -140,6 +162,7 @@ public sealed partial class RoomCenter
     {
         if (cameraToIniPos) CameraMove(0);
         Talk.Close(State);
+        TalkLayout.Restore();
     }
 
     // ---- the speech bubble ----

@@ -20,7 +20,7 @@ namespace Emberhollow.Home;
 /// (Windows) and keeps the clock, the night and the ways out (Clock). The title, the prologue and the
 /// ending carry it in title mode for its windows, questions and fades only.
 /// </summary>
-public sealed partial class RoomCenter : Behaviour, IGuideHome
+public sealed partial class RoomCenter : Behaviour, IGuideHome, ISceneController
 {
     public const string ObjectName = SceneControllers.Home;
     public const string AvatarName = "player";

@@ -30,6 +30,15 @@ public interface IGuideScript
     void ReportedCommand(string cm, string value);
 }
 
+/// <summary>The guide script's files: "Event/part_" + part, one step a line (blank lines hold none).</summary>
+public static class GuideScriptFile
+{
+    public const string Path = "Event/part_";
+
+    public static IEnumerable<string> Steps(string text) =>
+        text.Split('\n').Select(line => line.Trim()).Where(line => line.Length > 0);
+}
+
 /// <summary>A text label of the interface.</summary>
 public interface ITextLabel
 {

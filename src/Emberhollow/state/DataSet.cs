@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 
 namespace Emberhollow.State;

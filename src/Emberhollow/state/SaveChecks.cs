@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Emberhollow.Events;
 using Emberhollow.Platform;
 
 namespace Emberhollow.State;
@@ -47,9 +46,9 @@ public static class SaveChecks
 
     private static int? GuideSteps(ResourceStore resources, int part)
     {
-        string path = WorldEvent.ScriptPath + NumberText.Of(part);
+        string path = GuideScriptFile.Path + NumberText.Of(part);
         if (part < 1 || resources.ResolveFile(path, ".txt") is null || resources.LoadText(path) is not { } text) return null;
-        return WorldEvent.ParseScript(text).Count();
+        return GuideScriptFile.Steps(text).Count();
     }
 
     /// <summary>Whether a scene file includes a template among its top objects (read, not loaded).</summary>

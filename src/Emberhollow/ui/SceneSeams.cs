@@ -16,16 +16,24 @@ public static class SceneControllers
     public static SceneObject? Find(World world) => world.Find(Home) ?? world.Find(Field);
 }
 
-/// <summary>What the fade and the question window need of the field controller.</summary>
-public interface IFieldScene
+/// <summary>The window services both controllers offer, for the windows that serve both scenes.</summary>
+public interface ISceneController
 {
+    SceneObject Object { get; }
     WindowStack Windows { get; }
+    void CreateWindow(string panelName);
+    void CloseWindow();
+    void ShowInfoPopWindow(int i);
+}
+
+/// <summary>What the fade and the question window need of the field controller.</summary>
+public interface IFieldScene : ISceneController
+{
     bool eventing { get; set; }
     bool tenting { get; }
     /// <summary>The field's own music.</summary>
     string bgm { get; }
     SceneObject? nowEventPoint { get; }
-    void CreateWindow(string panelName);
 }
 
 /// <summary>Messages the field and the home controllers hear.</summary>

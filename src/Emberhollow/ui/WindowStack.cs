@@ -13,7 +13,6 @@ public sealed class WindowStack
 {
     public const string CloseState = "panelAnimation_basic_close";
     public const float CloseLatchSeconds = 0.1f;
-    public const string ReleaseMethod = "ReleaseClosingPanel";
 
     /// <summary>The open windows; the top is the last.</summary>
     public List<SceneObject> Windows { get; set; } = new();
@@ -43,11 +42,11 @@ public sealed class WindowStack
         return window;
     }
 
-    /// <summary>Sets the latch; the owner's release method clears it <see cref="CloseLatchSeconds"/> later.</summary>
-    public void Latch(Behaviour owner)
+    /// <summary>Sets the latch; the owner's release method (its <c>ReleaseClosingPanel</c>) clears it <see cref="CloseLatchSeconds"/> later.</summary>
+    public void Latch(Behaviour owner, string releaseMethod)
     {
         Closing = true;
-        owner.CallLater(ReleaseMethod, CloseLatchSeconds);
+        owner.CallLater(releaseMethod, CloseLatchSeconds);
     }
 
     /// <summary>Drops the top entry when its window already removed itself (one entry at most).</summary>

@@ -20,6 +20,9 @@ public class GeneratedShapeTests
         """{"kind": "lathe", "profile": [[0, 0], [0.5, 0.2], [0.3, 0.9], [0, 1]], "smooth": 3, "uv": "front"}""",
         """{"kind": "extrude", "outline": [[-0.5, -0.5], [0.5, -0.5], [0.5, 0.5], [-0.5, 0.5]], "depth": 0.2}""",
         """{"kind": "extrude", "outline": [[0, -0.5], [0.5, 0], [0, 0.5], [-0.5, 0]], "depth": 0.3, "smooth": 3}""",
+        // A star seen from its middle: every point a corner, the outline running clockwise (turned round).
+        """{"kind": "extrude", "depth": 0.2, "outline": [[0, 0.5], [0, 0.5], [0.12, 0.17], [0.12, 0.17], [0.48, 0.15], [0.48, 0.15], [0.19, -0.06], [0.19, -0.06], """ +
+        """[0.29, -0.4], [0.29, -0.4], [0, -0.2], [0, -0.2], [-0.29, -0.4], [-0.29, -0.4], [-0.19, -0.06], [-0.19, -0.06], [-0.48, 0.15], [-0.48, 0.15], [-0.12, 0.17], [-0.12, 0.17]]}""",
     };
 
     /// <summary>Every triangle of a convex closed shape faces away from its middle, with unit normals that agree, and its picture coordinates stay on the picture.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json;
 using System.Xml.Linq;
 using Emberhollow.Events;
 using Emberhollow.Field;
@@ -27,10 +28,20 @@ public class MethodNameTests
         NoFaults(new EventTablePass(new ButtonPass(Assets)).Faults(Assets.LoadText("XML/fieldEventList") ?? ""));
 
     [Fact]
-    public void Every_command_the_guide_script_waits_for_is_sent_by_a_button_or_the_game() =>
+    public void Every_command_the_guide_script_waits_for_is_sent_by_a_button_or_the_game()
+    {
+        Assert.NotEmpty(GuideScripts());
         NoFaults(GuideScriptPass.Faults(GuideScripts(), new ButtonPass(Assets).SentNames()));
+    }
 
     private static void NoFaults(List<string> faults) => Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+    [Fact]
+    public void Every_animation_event_names_a_method_a_behaviour_hears()
+    {
+        NoFaults(AnimationEventPass.Faults(Assets, out int events));
+        Assert.True(events > 0, "no animation events were read");
+    }
 
     private static IEnumerable<(string File, string Text)> GuideScripts() =>
         Assets.AllFiles.Where(f => f.StartsWith("Event/part_", StringComparison.Ordinal))
@@ -277,6 +288,36 @@ internal static class GuideScriptPass
                 if (!sentByButtons.Contains(name) && !WorldEvent.ReportedByTheGame.Contains(name))
                     faults.Add($"{file}: \"{line}\" waits for {name}, which no button sends");
             }
+        return faults;
+    }
+}
+
+/// <summary>
+/// The method names the animation clips call at their events; the animated object is not known from the
+/// clip file, so the name must be a message method some behaviour of the game or the engine has.
+/// </summary>
+internal static class AnimationEventPass
+{
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static List<string> Faults(ResourceStore resources, out int events)
+    {
+        events = 0;
+        var types = Heard.GameTypes.Concat(typeof(Behaviour).Assembly.GetTypes().Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract)).ToList();
+        var faults = new List<string>();
+        foreach (var file in resources.AllFiles.Where(f => f.StartsWith("Anim/", StringComparison.Ordinal) && f.EndsWith(".json", StringComparison.Ordinal)))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(resources.Root, file)), Lenient);
+            if (!doc.RootElement.TryGetProperty("clips", out var clips)) continue;
+            foreach (var clip in clips.EnumerateObject())
+                if (clip.Value.TryGetProperty("events", out var list))
+                    foreach (var e in list.EnumerateArray())
+                    {
+                        events++;
+                        if (e.GetProperty("method").GetString() is { } method && !Heard.By(types, method))
+                            faults.Add($"{file}: clip {clip.Name} calls {method}, which no behaviour hears");
+                    }
+        }
         return faults;
     }
 }

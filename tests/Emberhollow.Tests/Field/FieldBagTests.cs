@@ -1,6 +1,7 @@
 using Emberhollow.Field;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.UI;
+using Emberhollow.State;
 using Emberhollow.Tests.Home;
 using Xunit;
 using Emberhollow.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Rendering;
@@ -86,8 +87,9 @@ public class FieldEntryTests
     }
 
     [Theory]
-    [InlineData(12, 0.15f, 0.15f, 0.15f, false)]
-    [InlineData(17, 0.15f, 0.15f, 0.15f, false)]
+    // By day the sky is the Hushwood's own colour "#2e4a34".
+    [InlineData(12, 0.180f, 0.290f, 0.204f, false)]
+    [InlineData(17, 0.180f, 0.290f, 0.204f, false)]
     [InlineData(23, 0.433f, 0.55f, 0.775f, true)]
     [InlineData(5, 0.811f, 0.85f, 0.925f, true)]
     [InlineData(18, 0.748f, 0.8f, 0.9f, true)]

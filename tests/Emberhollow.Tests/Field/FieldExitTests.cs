@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;

@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Navigation;
 using Emberhollow.Platform.Physics;
 using Emberhollow.Platform.Rendering;
+using Emberhollow.Platform.Rendering.Places;
 
 namespace Emberhollow.Tests.Field;
 
@@ -31,7 +32,7 @@ public class FieldMinimapTests
         var glade = host.World.Find("Ground")!.Transform;
         var camera = center.minimapCamera!.GetBehaviour<Camera>()!;
         Assert.True(camera.Enabled);
-        var floors = host.World.FindBehaviours<MeshRenderer>().Where(r => r.Primitive == PrimitiveKind.Plane).ToList();
+        var floors = host.World.FindBehaviours<MeshRenderer>().Where(r => HalfSize(r) != null).ToList();
 
         foreach (var (x, z) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
         {
@@ -74,9 +75,18 @@ public class FieldMinimapTests
         return ray.At(-ray.Origin.Y / ray.Direction.Y);
     }
 
+    /// <summary>Half the sides of a floor: a plane primitive, or a generated ground or water of its own size.</summary>
+    static Vector2? HalfSize(MeshRenderer r) => r.Place switch
+    {
+        { Kind: PlaceKind.Ground or PlaceKind.Water, Round: false } place => place.Size / 2f,
+        null when r.Primitive == PrimitiveKind.Plane => new Vector2(PlaneHalf),
+        _ => null,
+    };
+
     static bool Covers(MeshRenderer floor, Vector3 point)
     {
         var local = Vector3.Transform(point, floor.Transform.WorldToLocal);
-        return MathF.Abs(local.X) <= PlaneHalf && MathF.Abs(local.Z) <= PlaneHalf;
+        var half = HalfSize(floor)!.Value;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Y;
     }
 }

@@ -28,11 +28,17 @@ public sealed class SteadyFrameAllocationTests
     {
         var host = Settled(scene);
         host.AssertNoErrors();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(Frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var perFrame = new long[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         host.AssertNoErrors();
-        Assert.True(allocated < Allowed, $"{scene}: {allocated} bytes in {Frames} steady frames ({allocated / Frames} a frame)");
+        long allocated = perFrame.Sum();
+        var busy = string.Join(", ", perFrame.Select((b, i) => (b, i)).Where(f => f.b > 0).Take(12).Select(f => $"frame {f.i}: {f.b}"));
+        Assert.True(allocated < Allowed, $"{scene}: {allocated} bytes in {Frames} steady frames ({busy})");
     }
 
     private static HeadlessHost Settled(string scene)

@@ -11,10 +11,10 @@ namespace Emberhollow.Tests.Home;
 public class FirstMorningLessonTests
 {
     /// <summary>Taps the talk away until the guide reaches a step (a press and release in two frames each).</summary>
-    private static void TalkUntil(HeadlessHost host, WorldEvent guide, int step, float seconds = 20f) =>
+    internal static void TalkUntil(HeadlessHost host, WorldEvent guide, int step, float seconds = 20f) =>
         PlayThrough.PlayThrough.On(host).ReadUntilGuideStep(step, PlayThrough.PlayThrough.HomeAside, seconds, exact: false);
 
-    private static void Press(HeadlessHost host, string path)
+    internal static void Press(HeadlessHost host, string path)
     {
         host.StepSeconds(0.6f);
         host.Tap(path);

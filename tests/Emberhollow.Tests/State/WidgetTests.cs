@@ -65,6 +65,19 @@ public class WidgetTests
 
     private static List<string> Effects(HeadlessHost host) => host.Played(AudioAction.OneShot);
 
+    /// <summary>A button whose method name is mistyped: the press fails the no-errors check, naming the button and the name.</summary>
+    [Fact]
+    public void A_press_of_a_mistyped_method_fails_the_no_errors_check()
+    {
+        var (host, _, target) = Title();
+        var button = Button(host, target, "Presed");
+        host.AssertNoErrors();
+        button.GetBehaviour<Button>()!.Click();
+        var failure = Assert.Throws<InvalidOperationException>(host.AssertNoErrors);
+        Assert.Contains("message Presed from ButtonBasic on", failure.Message);
+        Assert.Contains(target.Object.Path, failure.Message);
+    }
+
     [Fact]
     public void A_press_reports_sends_sounds_and_disarms_for_half_a_second()
     {

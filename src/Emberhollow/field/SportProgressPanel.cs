@@ -1,10 +1,9 @@
-using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.UI;
 
-namespace Emberhollow.Home;
+namespace Emberhollow.Field;
 
 /// <summary>
 /// The training's progress bar "sportProgressPanel", at home and on a forest course: it fills by time

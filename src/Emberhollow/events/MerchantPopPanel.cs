@@ -1,9 +1,9 @@
-using Emberhollow.Events;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 using Emberhollow.UI;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>The merchant's menu: shop, sale, talk and exit. It serves fields only.</summary>
 public sealed class MerchantPopPanel : Behaviour

@@ -1,8 +1,8 @@
-using Emberhollow.Events;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>
 /// A passage closed until story switches are on. Blocked, the heroine stops, says a line and walks back

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Emberhollow.Home;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.UI;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>
 /// The shop window: the merchant's stock to buy or the carried bag to sell, one button an entry, with
@@ -36,7 +36,7 @@ public sealed class MercahntPanel : Behaviour
     public SceneObject? contentsPanel;
     public Vector2 iniSizeDelta;
     public List<SceneObject> buttonList = new();
-    public RoomCenter? roomCenter;
+    public ISceneController? roomCenter;
     public PlayCenter? playCenter;
     public int merchatNum;
     public string textAsset = "";
@@ -62,7 +62,7 @@ public sealed class MercahntPanel : Behaviour
         contentsPanel = Object.FindDescendant("rectPanel");
         iniPos = contentsPanel?.FindDescendant("iniShopPanelPos")?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
         iniSizeDelta = contentsPanel?.RectTransform?.SizeDelta ?? Vector2.Zero;
-        roomCenter = FindBehaviour<RoomCenter>(RoomCenter.ObjectName);
+        roomCenter = FindBehaviour<ISceneController>(SceneControllers.Home);
         roomMode = roomCenter is not null;
         if (!roomMode) playCenter = FindBehaviour<PlayCenter>(PlayCenter.ObjectName);
         if (Controller is { } c) InterfaceParts.Target(Object.FindDescendant("button_closeShopPanel"), c);
@@ -141,7 +141,7 @@ public sealed class MercahntPanel : Behaviour
         buyCount = 1;
         nowBuyNum = num;
         OpenWindow("itemBuyPanel");
-        buyWindow = roomMode ? roomCenter?.nowPanel : playCenter?.nowPanel;
+        buyWindow = roomMode ? roomCenter?.Windows.Newest : playCenter?.nowPanel;
         if (buyWindow is null) return;
         string entry = itemList[num];
         string id = ListEntry.IdOf(entry);

@@ -1,18 +1,18 @@
 using System.Numerics;
-using Emberhollow.Events;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>
 /// A spot that waits for a key item: while the heroine stands on it the field knows it, and a key item used
 /// from the bag there starts the event of the last entry whose switch is on and whose item text matches.
 /// </summary>
-public sealed class ReadyForItem : Behaviour
+public sealed class ReadyForItem : Behaviour, IKeyItemSpot
 {
-    public const int NoMatchInfo = 38;
+    public const int NoMatchInfo = IKeyItemSpot.NoMatchInfo;
 
     public List<int> switchList = new();
     public List<int> eventList = new();

@@ -1,9 +1,9 @@
-using Emberhollow.Events;
+using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Physics;
 using Emberhollow.State;
 
-namespace Emberhollow.Field;
+namespace Emberhollow.Events;
 
 /// <summary>
 /// The merchant's presence and talk on its point: a timer of 0 starts a 48-hour stay, a timer below 0

@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+using Emberhollow.Desktop.Graphics;
+using Emberhollow.Desktop.Window;
+using Emberhollow.Platform;
+using Emberhollow.Platform.Headless;
+using Raylib_cs;
+
+namespace Emberhollow.Desktop.Benchmark;
+
+/// <summary>
+/// The frame cost of a real field against bare raylib drawing the same meshes. The engine's frame is the
+/// world's step (the game's behaviours, animation, navigation), reading the scene and drawing it with the
+/// renderer; the bare loop draws one captured frame of the same scene from fixed data with the same
+/// shader. Both leave the canvas out; the full frame with the field's windows is measured beside them.
+/// </summary>
+public static class FieldBenchmark
+{
+    public const string Scene = "Field_forest_1";
+    const int Settle = 60;
+
+    public readonly record struct Result(FrameBenchmark.Timing Engine, FrameBenchmark.Timing Bare, FrameBenchmark.Timing Full, int Meshes, string Renderer);
+
+    public static Result Run(WindowHost window, string? fontFile, string? screenshot)
+    {
+        string root;
+        try { root = ResourceStore.LocateRoot(); }
+        catch (DirectoryNotFoundException) { root = AppContext.BaseDirectory; }
+        var world = new World(new ResourceStore(root), new MemorySettingsStore(), new WebClient(new NoWebHandler(), ""));
+        world.Log.MinimumLevel = LogLevel.Error;
+        WorldServices.Install(world);
+        GameSetup.Configure(world);
+        world.Screen.Resize(window.Width, window.Height);
+        using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
+        world.Scenes.LoadNow(Scene);
+        // Past the fade-in, with every start run and the avatar placed.
+        for (int i = 0; i < Settle; i++) Full(world, desktop, window);
+
+        var frame = new SceneFrame();
+        WorldScene.Collect(world, frame);
+        using var bare = new BareField(frame, desktop.Pictures);
+        var scene = new SceneFrame();
+        var engine = FrameBenchmark.Measure(_ =>
+        {
+            world.Step();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            scene.Clear();
+            WorldScene.Collect(world, scene);
+            desktop.Renderer.Render(scene, window.Width, window.Height);
+            Raylib.EndDrawing();
+            desktop.EndFrame();
+        });
+        var bareTiming = FrameBenchmark.Measure(_ =>
+        {
+            Raylib.BeginDrawing();
+            bare.Draw(window.Width, window.Height);
+            Raylib.EndDrawing();
+        });
+        var full = FrameBenchmark.Measure(_ => Full(world, desktop, window));
+        if (screenshot != null)
+        {
+            Raylib.BeginDrawing();
+            bare.Draw(window.Width, window.Height);
+            WindowHost.SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+        }
+        return new Result(engine, bareTiming, full, bare.Meshes, GraphicsRenderer());
+    }
+
+    static void Full(World world, DesktopFrontEnd desktop, WindowHost window)
+    {
+        world.Step();
+        Raylib.BeginDrawing();
+        desktop.Draw(window.Width, window.Height);
+        Raylib.EndDrawing();
+        desktop.EndFrame();
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern IntPtr GlGetString(uint name);
+
+    /// <summary>The graphics driver's name ("llvmpipe" is software rendering), or "unknown".</summary>
+    static string GraphicsRenderer()
+    {
+        const uint Renderer = 0x1F01;
+        try { return Marshal.PtrToStringAnsi(GlGetString(Renderer)) ?? "unknown"; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "unknown"; }
+    }
+}
+
+/// <summary>The field benchmark's lines of the benchmark's report.</summary>
+public static class FieldReport
+{
+    public static void Write(TextWriter output, FieldBenchmark.Result r)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c,
+            $"field {FieldBenchmark.Scene}, bare raylib drawing its {r.Meshes} meshes: {r.Bare.Mean:0.00} ms a frame (median {r.Bare.Median:0.00})"));
+        output.WriteLine(string.Create(c,
+            $"field through the engine (step, scene, renderer): {r.Engine.Mean:0.00} ms a frame (median {r.Engine.Median:0.00}); {r.Engine.Median / r.Bare.Median:0.00} times the bare loop"));
+        output.WriteLine(string.Create(c,
+            $"field's whole frame with its windows: {r.Full.Mean:0.00} ms (median {r.Full.Median:0.00}), drawn by {r.Renderer}"));
+    }
+}
