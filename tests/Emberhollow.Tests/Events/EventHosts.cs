@@ -1,9 +1,9 @@
-using Emberhollow.Platform.Navigation;
 using System.Numerics;
 using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.Navigation;
 using Emberhollow.Tests.Field;
 using Emberhollow.UI;
 
@@ -32,48 +32,47 @@ internal static class EventHosts
     }
 
     /// <summary>
-    /// Walks toward a far spot in legs short enough that each tap lands on the screen. On a field with a walk
-    /// map, legs that would leave it or stop going straight (a bend, a wall) follow the path the map finds from then on.
+    /// Walks toward a far spot in legs short enough that each tap lands on the screen: straight at it, or,
+    /// when a straight leg gets her nowhere (a house or water in the way), along the walk map's way there.
     /// </summary>
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
-        var map = host.World.Navigation().Map;
-        bool alongPath = false;
-        for (int leg = 0; leg < 60 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        bool followTheWay = false;
+        for (int leg = 0; leg < 30 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
-            var ahead = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
-            alongPath |= map is not null && (leg >= 10 || !map.IsWalkable(ahead));
-            if (!alongPath)
-            {
-                EventHosts.WalkTo(host, ahead);
-                host.StepSeconds(2f);
-                // A straight leg that hardly moves her has met a bend: the rest follows the walk map.
-                alongPath = map is not null && Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
-                if (map is null && leg >= 9) return;
-                continue;
-            }
-            var to = NextLeg(map!, from, spot);
+            float length = MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            var to = followTheWay ? LegAlongTheWay(host, from, spot, length) : from + Vector3.Normalize(spot - from) * length;
             EventHosts.WalkTo(host, to);
-            host.RunUntil(() => Vector3.Distance(heroine.Transform.Position, to) < 0.15f, 60);
-            host.StepSeconds(0.3f);
+            host.StepSeconds(2f);
+            followTheWay = Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
         }
     }
 
-    /// <summary>The next tap round a bend: 1.5 along the walk map's path to the spot (straight toward it when there is none).</summary>
-    private static Vector3 NextLeg(WalkMap map, Vector3 from, Vector3 spot)
+    /// <summary>The end of a leg along the walk map's way, shortened until its tap lands clear of the buttons.</summary>
+    public static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot, float leg)
     {
-        if (!map.TryNearestPoint(spot, out var goal) || map.FindPath(from, goal) is not { ReachesDestination: true } path)
-            return from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
-        float left = MathF.Min(1.5f, path.Length - 1f);
-        var at = path.Corners[0];
-        for (int i = 1; i < path.Corners.Count; i++)
+        var corners = host.World.GetSystem<NavigationSystem>()?.Map?.FindPath(from, spot)?.Corners;
+        if (corners is null || corners.Count < 2) return from + Vector3.Normalize(spot - from) * leg;
+        for (; leg > 0.2f; leg *= 0.7f)
         {
-            float d = Vector3.Distance(at, path.Corners[i]);
-            if (d >= left) return at + Vector3.Normalize(path.Corners[i] - at) * left;
-            left -= d;
-            at = path.Corners[i];
+            var to = AlongThePath(corners, leg);
+            var screen = FieldHosts.ScreenOf(host, to);
+            if (screen.Y > 180f && screen.Y < host.World.Screen.Height - 120f) return to;
+        }
+        return AlongThePath(corners, leg);
+    }
+
+    private static Vector3 AlongThePath(IReadOnlyList<Vector3> corners, float leg)
+    {
+        var at = corners[0];
+        for (int i = 1; i < corners.Count; i++)
+        {
+            float piece = Vector3.Distance(at, corners[i]);
+            if (piece >= leg) return at + Vector3.Normalize(corners[i] - at) * leg;
+            leg -= piece;
+            at = corners[i];
         }
         return at;
     }
