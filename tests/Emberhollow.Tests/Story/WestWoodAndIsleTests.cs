@@ -18,7 +18,7 @@ public class WestWoodAndIsleTests
     /// <summary>A game after Act I: Black Bean along, the village and the West Wood visited, a spell in the first slot.</summary>
     private static void AfterActOne(DataSet s)
     {
-        foreach (int n in new[] { 3, 9, 11, 12 }) s.switchList[n] = true;
+        foreach (int n in new[] { 1, 2, 3, 7, 9, 11, 12 }) s.switchList[n] = true;
         s.birding = true;
         s.worldTime = 10 * 24;
         s.maxHP = s.nowHp = 120f;
@@ -232,6 +232,66 @@ public class WestWoodAndIsleTests
         run.Do("say no", r => r.Answer(false))
             .Do("the refusal", r => r.ReadUntil(() => !r.Field!.eventing, "the end"));
         Assert.Equal(hours, run.State.addtionalTime);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_Hushwood_west_path_leads_into_the_West_Wood_and_marks_it_visited()
+    {
+        var run = PlayThrough.PlayThrough.InForest(s => { AfterActOne(s); s.switchList[12] = false; });
+        run.Do("west out of the Hushwood", r => r.Cross("exit_westForest", "Field_westForest_1"));
+        Assert.True(run.State.IsSwitchOn(12));
+        Assert.True(Vector3.Distance(run.World.Find("player")!.Transform.Position, run.World.Find("fromForest")!.Transform.Position) < 0.3f);
+        run.Do("and back", r => { r.Host.StepSeconds(1f); r.Cross("exit_forest", "Field_forest_1"); });
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void From_the_lighthouse_Black_Bean_carries_her_out_the_black_wind_strikes_and_she_wakes_alone_on_the_isle()
+    {
+        var run = In("Field_village", s => { s.switchList[74] = s.switchList[20] = true; s.myAnimals.Add("warrior_61"); s.nowAnimal = "warrior_61"; });
+        var state = run.State;
+        run.Do("the lighthouse", r => r.WalkInto("lighthouseSpot"))
+            .Do("the flight and the fall", r => r.ReadUntil(() => r.Scene == Event_part2_1.Isle, "the isle"));
+        Assert.True(state.IsSwitchOn(Event_part2_1.FellSwitch), "switch 6");
+        Assert.False(state.birding);
+        Assert.Equal("", state.nowAnimal);
+        Assert.Contains(state.historyList, h => h.Contains(Event_part2_1.FallHistory, StringComparison.Ordinal));
+        run.Host.StepSeconds(2f);
+        Assert.Null(run.World.Find("bird"));
+        Assert.Null(run.World.Find("myAnimal"));
+        // She wakes on the beach (the reading taps may have walked her a step or two since).
+        Assert.True(Vector3.Distance(run.World.Find("player")!.Transform.Position, run.World.Find("iniPos")!.Transform.Position) < 2.5f,
+            $"she wakes at the beach, not at {run.World.Find("player")!.Transform.Position}");
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Once_he_is_calmed_the_lighthouse_flight_lands_her_on_the_isle_with_her_bird()
+    {
+        var run = In("Field_village", s => { s.switchList[74] = s.switchList[20] = s.switchList[6] = s.switchList[22] = true; });
+        run.Do("the lighthouse", r => r.WalkInto("lighthouseSpot"))
+            .Do("the flight", r => r.ReadUntil(() => r.Scene == Event_part2_5.Isle, "the isle"));
+        Assert.True(run.State.IsSwitchOn(Event_part2_5.FlewSwitch));
+        Assert.True(run.State.birding);
+        run.Host.StepSeconds(2f);
+        Assert.NotNull(run.World.Find("bird"));
+        Assert.Equal(Event_part2_5.LateIsle, Event_part2_5.Destination(lateGame: true));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Uncle_Fin_comes_back_to_the_pier_with_the_Star_Pearl_and_goes_back_to_the_sea()
+    {
+        var run = In("Field_village", s => { s.switchList[6] = s.switchList[22] = s.switchList[21] = true; });
+        var state = run.State;
+        float fame = state.fame;
+        Assert.NotNull(run.World.Find(Event_fishMan_2.FishMan));
+        run.Do("the pier", r => r.WalkInto("pierSpot"))
+            .Do("his gift", r => ReadAndTake(r, () => state.IsSwitchOn(53) && !r.Field!.eventing, "switch 53"));
+        Assert.Contains("pearl-a", state.fieldBag);
+        Assert.Equal(fame, state.fame);
+        Assert.Null(run.World.Find(Event_fishMan_2.FishMan));
         run.Host.AssertNoErrors();
     }
 }
