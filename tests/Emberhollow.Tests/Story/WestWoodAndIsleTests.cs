@@ -294,4 +294,17 @@ public class WestWoodAndIsleTests
         Assert.Null(run.World.Find(Event_fishMan_2.FishMan));
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void Roundy_sends_a_worn_out_heroine_home_to_rest_without_asking()
+    {
+        var run = In("Field_westForest_1", s => { s.switchList[38] = true; s.nowHp = 0f; });
+        run.Host.StepSeconds(1f);
+        int hours = run.State.addtionalTime;
+        run.Do("meet Roundy", r => r.WalkInto("pandaSpot"))
+            .Do("his advice", r => r.ReadUntil(() => !r.Field!.eventing, "the end"));
+        Assert.False(run.State.IsSwitchOn(Event_panda.MetSwitch), "no question was asked");
+        Assert.Equal(hours, run.State.addtionalTime);
+        run.Host.AssertNoErrors();
+    }
 }
