@@ -72,6 +72,44 @@ public class SpringTests
         run.Host.AssertNoErrors();
     }
 
+    /// <summary>With Lulu along the sprite's two talks take the branch for the great beast; without her, the other one.</summary>
+    [Theory]
+    [InlineData("warrior_3", 3, 16, 15, 27)]
+    [InlineData("", 16, 3, 27, 15)]
+    public void The_sprite_talks_go_one_way_with_Lulu_and_another_without(string pet, int fleeLine, int notFleeLine, int joinLine, int notJoinLine)
+    {
+        var run = InSpring(s =>
+        {
+            s.switchList[23] = true;
+            if (pet.Length > 0)
+            {
+                s.myAnimals.Add(pet);
+                s.nowAnimal = pet;
+            }
+        });
+        var seen0 = new HashSet<int>();
+        var seen1 = new HashSet<int>();
+        run.Do("meet the sprite", r => r.WalkInto("glimmerSpot_0"))
+            .Do("she flees", r => r.ReadUntil(() => Note(r, "glimmerSpot_0", seen0, out _) && r.State.IsSwitchOn(25), "switch 25"))
+            .Do("go to the lily", r => r.WalkInto("glimmerSpot_1"))
+            .Do("she joins", r => r.ReadUntil(() => Note(r, "glimmerSpot_1", seen1, out _) && r.State.IsSwitchOn(42), "switch 42"));
+        Assert.Contains(fleeLine, seen0);
+        Assert.DoesNotContain(notFleeLine, seen0);
+        Assert.Contains(joinLine, seen1);
+        Assert.DoesNotContain(notJoinLine, seen1);
+        Assert.Contains(Event_springEvent_1.AfterBranchLine, seen1);
+        Assert.Equal(Glimmer, run.State.nowAnimal);
+        run.Host.AssertNoErrors();
+    }
+
+    /// <summary>Notes the line the spot's script shows; always true, so it can ride along a reading condition.</summary>
+    private static bool Note(PlayThrough.PlayThrough r, string spot, HashSet<int> seen, out int line)
+    {
+        line = r.World.Find(spot)?.Behaviours.OfType<StoryScript>().FirstOrDefault()?.eventStep ?? -1;
+        if (line >= 0) seen.Add(line);
+        return true;
+    }
+
     [Fact]
     public void An_old_save_that_owns_Glimmer_without_her_switches_resumes_the_guide_at_part_2_step_127()
     {
