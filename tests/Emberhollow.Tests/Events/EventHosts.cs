@@ -3,6 +3,7 @@ using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.Navigation;
 using Emberhollow.Tests.Field;
 using Emberhollow.UI;
 
@@ -34,13 +35,28 @@ internal static class EventHosts
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
-        for (int leg = 0; leg < 10 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        for (int leg = 0; leg < 16 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
             var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            // Where the straight leg is blocked (a cliff between two levels, climbed by a stair), it follows the walk map's path.
+            if (host.World.Navigation().Map is { } map && !map.HasLineOfSight(from, to) && map.FindPath(from, spot) is { Corners.Count: > 2 } path)
+                to = AlongPath(path.Corners, MathF.Min(1.5f, path.Length - 1f));
             EventHosts.WalkTo(host, to);
             host.StepSeconds(2f);
         }
+    }
+
+    /// <summary>The point a distance along a path of corners.</summary>
+    private static Vector3 AlongPath(IReadOnlyList<Vector3> corners, float distance)
+    {
+        for (int i = 1; i < corners.Count; i++)
+        {
+            float leg = Vector3.Distance(corners[i - 1], corners[i]);
+            if (distance <= leg) return Vector3.Lerp(corners[i - 1], corners[i], leg > 0f ? distance / leg : 1f);
+            distance -= leg;
+        }
+        return corners[^1];
     }
 
     /// <summary>Walks into a spot and waits until its event holds the field.</summary>
