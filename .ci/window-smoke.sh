@@ -105,6 +105,6 @@ for file in assets/Scenes/*.scene.json; do
     colours=$(printf '%s\n' "$shot" | sed -n 's/.*(\([0-9]*\) colours.*/\1/p')
     [ "${colours:-0}" -ge 2 ] || fail "the screenshot of $scene is blank"
     tail -n 1 "$out/scenes/$scene-run.txt" | grep -q '"errors":0' || fail "the gallery run of $scene logged errors"
-    echo "window smoke: gallery $scene $shot" >&2
+    echo "window smoke: scene $scene $shot" >&2
 done
 echo "window smoke: passed"

@@ -9,8 +9,9 @@ using Emberhollow.Platform.Rendering;
 namespace Emberhollow.Benchmarks;
 
 /// <summary>
-/// Making and destroying props (a mesh and a collider under one parent each), then the first frame after
-/// them. Figures are per prop: 6,400 props should cost each no more than twice what 400 cost.
+/// Making and destroying props as a scene holds them (each a root with a part carrying a mesh and a
+/// collider), then the first frame after them. Figures are per prop: 6,400 props should cost each no more
+/// than twice what 400 cost.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3, invocationCount: 1)]
@@ -56,10 +57,9 @@ public class CreationBenchmarks
     private void Create(int count)
     {
         var world = _host.World;
-        var props = world.CreateObject("props");
         for (int i = 0; i < count; i++)
         {
-            var holder = world.CreateObject("prop" + i, props);
+            var holder = world.CreateObject("prop" + i);
             holder.Transform.LocalPosition = new Vector3(i % 80, 0f, i / 80);
             var part = world.CreateObject("trunk", holder);
             part.AddBehaviour<MeshRenderer>().Primitive = PrimitiveKind.Cylinder;

@@ -32,26 +32,33 @@ public sealed class DesktopFrontEnd : IDisposable
     /// Takes over a world's sound and gives its canvas the window's font file to measure with, so the
     /// layout the engine computes is the one drawn. Call after the world services are installed.
     /// </summary>
-    public DesktopFrontEnd(World world, string? fontFile, bool audio = true)
+    /// <param name="atlas">An atlas already being made for <paramref name="fontFile"/> (the window starts it early).</param>
+    public DesktopFrontEnd(World world, string? fontFile, bool audio = true, GlyphFont.AtlasJob? atlas = null)
     {
         this.world = world;
         if (fontFile != null) CanvasSystem.Of(world).GameFontFile = fontFile;
         var report = (string text) => world.Log.Warning(text);
         // The first frames draw with a small atlas of what they show; the full one is made meanwhile.
         Font = new GlyphFont(fontFile);
-        var root = world.Resources.Root;
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.StartsWith("Emberhollow", StringComparison.Ordinal) == true).ToList();
-        Font.PrepareInBackground(glyphs =>
-        {
-            TextHarvest.FromAssetFolder(root, glyphs);
-            TextHarvest.FromAssemblies(assemblies, glyphs);
-        });
+        if (atlas != null) Font.Adopt(atlas);
+        else Font.PrepareInBackground(GameText(world.Resources.Root));
         Pictures = new PictureCache(report);
         Task.Run(SvgRasterizer.WarmUp);
         Renderer = new SceneRenderer(Pictures, report);
         Audio = new RaylibAudio(text => world.Log.Info(text), audio);
         Canvas = new CanvasPainter(Pictures, Renderer.Targets, Font);
         if (world.GetSystem<AudioSystem>() is { } sound) sound.Backend = new WindowAudioBackend(Audio);
+    }
+
+    /// <summary>Gathers every character the game can show: its text assets and its code's literals.</summary>
+    public static Action<CodepointSet> GameText(string? assetRoot)
+    {
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.StartsWith("Emberhollow", StringComparison.Ordinal) == true).ToList();
+        return glyphs =>
+        {
+            TextHarvest.FromAssetFolder(assetRoot, glyphs);
+            TextHarvest.FromAssemblies(assemblies, glyphs);
+        };
     }
 
     public void FeedInput() => input.Feed(world.InputFeed);

@@ -29,10 +29,10 @@ public static class WorldScene
         if (frame.Cameras.Count == 0) return;
 
         var look = PlaceLookReader.Read(world, frame);
-        foreach (var mesh in world.FindBehaviours<MeshRenderer>())
+        foreach (var mesh in world.BehavioursOf<MeshRenderer>())
             if (mesh.IsActiveAndEnabled && MeshOf(world, mesh, look) is { } item) frame.Meshes.Add(item);
 
-        foreach (var sprite in world.FindBehaviours<SpriteRenderer>())
+        foreach (var sprite in world.BehavioursOf<SpriteRenderer>())
         {
             if (!sprite.IsActiveAndEnabled) continue;
             var t = sprite.Transform;
@@ -42,14 +42,14 @@ public static class WorldScene
                 t.LocalToWorld, sprite.Object.Layer));
         }
 
-        foreach (var projector in world.FindBehaviours<Projector>())
+        foreach (var projector in world.BehavioursOf<Projector>())
         {
             if (!projector.IsActiveAndEnabled) continue;
             frame.Discs.Add(new DiscItem(projector.Transform.Position, projector.Size, projector.Color,
                 projector.Texture?.File, projector.Object.Layer, projector.Round));
         }
 
-        foreach (var effect in world.FindBehaviours<ParticleEffect>())
+        foreach (var effect in world.BehavioursOf<ParticleEffect>())
         {
             if (!effect.IsActiveAndEnabled) continue;
             foreach (var p in effect.Particles)
@@ -86,7 +86,7 @@ public static class WorldScene
 
     static SceneLighting LightingOf(World world)
     {
-        foreach (var light in world.FindBehaviours<Light>())
+        foreach (var light in world.BehavioursOf<Light>())
         {
             if (!light.IsActiveAndEnabled || light.Kind != LightKind.Directional) continue;
             var c = light.Color;

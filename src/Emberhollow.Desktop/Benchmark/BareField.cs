@@ -7,8 +7,8 @@ namespace Emberhollow.Desktop.Benchmark;
 
 /// <summary>
 /// Raylib drawing one captured frame of a real field straight from fixed data: the main camera's view,
-/// its sky, every mesh with the same toon shader, meshes and pictures, and the ground marks, with no
-/// engine in between. The field benchmark sets the engine's frame against it.
+/// its sky, every mesh in view with the same toon shader, meshes and pictures, one draw each, and the
+/// ground marks, with no engine in between. The field benchmark sets the engine's frame against it.
 /// </summary>
 public sealed unsafe class BareField : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed unsafe class BareField : IDisposable
 
     public int Meshes => solid.Length + seeThrough.Length;
 
-    public BareField(SceneFrame frame, PictureCache pictures)
+    public BareField(SceneFrame frame, PictureCache pictures, int width, int height)
     {
         camera = frame.Cameras.First(c => c.TargetName == null);
         lighting = frame.Lighting;
@@ -43,8 +43,18 @@ public sealed unsafe class BareField : IDisposable
         blob = Raylib.LoadTextureFromImage(shade);
         Raylib.UnloadImage(shade);
         var eye = Handedness.Point(camera.Position);
+        // The meshes in view, as the engine's renderer culls them: the bare loop draws what the engine draws.
+        var (view, projection) = SceneRenderer.Matrices(camera, (double)width / height);
+        var frustum = new ViewFrustum(view, projection);
+        bool InView(MeshItem m)
+        {
+            var placement = Handedness.ModelMatrix(m.LocalToWorld);
+            MeshSphere? sphere = m.Place != null ? places.BoundsOf(m.Place).Through(placement)
+                : m.Shape is { } shape ? meshes.BoundsOf(shape).Through(placement) : null;
+            return sphere is not { } s || frustum.Sees(s);
+        }
         var pieces = frame.Meshes
-            .Where(m => (camera.CullingMask & (1 << (m.Layer & 31))) != 0 && m.Colour.A > 0.001f && m.ModelFile == null)
+            .Where(m => (camera.CullingMask & (1 << (m.Layer & 31))) != 0 && m.Colour.A > 0.001f && m.ModelFile == null && InView(m))
             .Select(m => (Item: m, Piece: new Piece(m.Shape, m.Place, m.Generated, Handedness.ModelMatrix(m.LocalToWorld), m.Colour.ToRaylib(),
                 m.TextureFile != null ? pictures.Get(m.TextureFile, 512, 512) ?? blank : blank,
                 m.Place is { Kind: Emberhollow.Platform.Rendering.Places.PlaceKind.Water } water ? water.Wave : 0f)))

@@ -37,7 +37,7 @@ public static class FieldBenchmark
 
         var frame = new SceneFrame();
         WorldScene.Collect(world, frame);
-        using var bare = new BareField(frame, desktop.Pictures);
+        using var bare = new BareField(frame, desktop.Pictures, window.Width, window.Height);
         var scene = new SceneFrame();
         var engine = FrameBenchmark.Measure(_ =>
         {
@@ -95,7 +95,7 @@ public static class FieldReport
     {
         var c = System.Globalization.CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c,
-            $"field {FieldBenchmark.Scene}, bare raylib drawing its {r.Meshes} meshes: {r.Bare.Mean:0.00} ms a frame (median {r.Bare.Median:0.00})"));
+            $"field {FieldBenchmark.Scene}, bare raylib drawing its {r.Meshes} meshes in view, one draw each: {r.Bare.Mean:0.00} ms a frame (median {r.Bare.Median:0.00})"));
         output.WriteLine(string.Create(c,
             $"field through the engine (step, scene, renderer): {r.Engine.Mean:0.00} ms a frame (median {r.Engine.Median:0.00}); {r.Engine.Median / r.Bare.Median:0.00} times the bare loop"));
         output.WriteLine(string.Create(c,

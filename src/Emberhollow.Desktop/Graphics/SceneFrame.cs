@@ -38,7 +38,7 @@ public sealed record CameraView(
 /// matrix. A model's parts take their tints from <see cref="PartColours"/> in the order of the model's materials.
 /// <see cref="Source"/> (the renderer behind it) lets the window see that a shape stands still from frame to frame.
 /// </summary>
-public sealed record MeshItem(
+public readonly record struct MeshItem(
     PrimitiveShape? Shape,
     string? ModelFile,
     Matrix4x4 LocalToWorld,

@@ -50,7 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.pictures = pictures;
         models = new ModelCache(report);
-        batches = new StaticBatches(meshes, shapes, models);
+        batches = new StaticBatches(meshes, shapes, placeMeshes, models);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
         unlit = Raylib.LoadMaterialDefault();
@@ -262,6 +262,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var material = ref key.Unlit ? ref unlit : ref lit;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Tint.ToRaylib();
+            if (key.Repeat) PlaceDrawing.Repeat(texture ?? blank);
             foreach (var chunk in batch.Chunks) Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
             batchDraws += batch.Chunks.Length;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;

@@ -12,20 +12,3 @@ public static class SkyBackdrop
         Rlgl.DrawRenderBatchActive();
     }
 }
-
-/// <summary>Draws a place kit shape: its built mesh, with the water's waves switched on only for water.</summary>
-public static class PlaceDrawing
-{
-    static readonly HashSet<uint> Repeating = [];
-
-    public static unsafe void Draw(PlaceMeshCache cache, ToonShader shader, Emberhollow.Platform.Rendering.Places.PlaceShape place, Material material, System.Numerics.Matrix4x4 model)
-    {
-        // Grounds repeat their picture every few steps; pictures load clamped for the canvas.
-        var texture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        if (Repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        bool water = place.Kind == Emberhollow.Platform.Rendering.Places.PlaceKind.Water && place.Wave > 0f;
-        if (water) shader.SetWave(place.Wave);
-        Raylib.DrawMesh(cache.Get(place), material, System.Numerics.Matrix4x4.Transpose(model));
-        if (water) shader.SetWave(0f);
-    }
-}

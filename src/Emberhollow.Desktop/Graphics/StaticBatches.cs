@@ -21,6 +21,7 @@ public sealed unsafe class StaticBatches : IDisposable
 
     readonly PrimitiveMeshes meshes;
     readonly ShapeMeshes shapes;
+    readonly PlaceMeshCache places;
     readonly ModelCache models;
     readonly Dictionary<object, Tracked> tracked = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<BatchKey, Batch> batches = [];
@@ -30,15 +31,19 @@ public sealed unsafe class StaticBatches : IDisposable
     bool[] held = [];
     int frameNumber;
 
-    public StaticBatches(PrimitiveMeshes meshes, ShapeMeshes shapes, ModelCache models)
+    public StaticBatches(PrimitiveMeshes meshes, ShapeMeshes shapes, PlaceMeshCache places, ModelCache models)
     {
         this.meshes = meshes;
         this.shapes = shapes;
+        this.places = places;
         this.models = models;
     }
 
-    /// <summary>What a batch shares: its patch, layer and material (a picture, or one material of a model, and a tint).</summary>
-    public readonly record struct BatchKey(int PatchX, int PatchZ, int Layer, bool Unlit, Color4 Tint, string? TextureFile, string? ModelFile, int ModelMaterial);
+    /// <summary>
+    /// What a batch shares: its patch, layer and material (a picture, or one material of a model, and a tint);
+    /// place kit pieces keep to batches of their own, whose pictures repeat as on a ground.
+    /// </summary>
+    public readonly record struct BatchKey(int PatchX, int PatchZ, int Layer, bool Unlit, Color4 Tint, string? TextureFile, string? ModelFile, int ModelMaterial, bool Repeat = false);
 
     public sealed class Batch(BatchKey key)
     {
@@ -122,7 +127,7 @@ public sealed unsafe class StaticBatches : IDisposable
 
     static bool SameLook(MeshItem a, MeshItem b)
     {
-        if (a.Shape != b.Shape || a.Generated != b.Generated || a.ModelFile != b.ModelFile || a.LocalToWorld != b.LocalToWorld || a.Colour != b.Colour ||
+        if (a.Shape != b.Shape || a.Generated != b.Generated || !Equals(a.Place, b.Place) || a.ModelFile != b.ModelFile || a.LocalToWorld != b.LocalToWorld || a.Colour != b.Colour ||
             a.TextureFile != b.TextureFile || a.Layer != b.Layer || a.Unlit != b.Unlit) return false;
         if (a.PartColours is null || b.PartColours is null) return a.PartColours is null && b.PartColours is null;
         if (a.PartColours.Count != b.PartColours.Count) return false;
@@ -137,6 +142,14 @@ public sealed unsafe class StaticBatches : IDisposable
         var placement = Handedness.ModelMatrix(item.LocalToWorld);
         var at = placement.Translation;
         int px = (int)MathF.Floor(at.X / PatchSize), pz = (int)MathF.Floor(at.Z / PatchSize);
+        if (item.Place is { } place)
+        {
+            // Moving water is drawn on its own, with its waves.
+            if (place.Kind == Emberhollow.Platform.Rendering.Places.PlaceKind.Water && place.Wave > 0f) return;
+            if (!CanMerge([places.Get(place)])) return;
+            Add(t, new BatchKey(px, pz, item.Layer, item.Unlit, item.Colour, item.TextureFile, null, -1, Repeat: true));
+            return;
+        }
         if (item.Generated is { } generated)
         {
             if (!CanMerge([shapes.MeshOf(generated)])) return;
@@ -213,6 +226,7 @@ public sealed unsafe class StaticBatches : IDisposable
                 for (int i = 0; i < model.MeshCount; i++)
                     if (model.MeshMaterial[i] == batch.Key.ModelMaterial) builder.Append(model.Meshes[i], transform);
             }
+            else if (member.Item.Place is { } place) builder.Append(places.Get(place), placement);
             else if (member.Item.Generated is { } generated) builder.Append(shapes.MeshOf(generated), placement);
             else if (member.Item.Shape is { } shape)
             {

@@ -72,9 +72,9 @@ public sealed class ToonShader : IDisposable
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float facing = dot(n, -lightDirection);
-            float band = 0.3 + 0.4 * smoothstep(-0.02, 0.06, facing) + 0.3 * smoothstep(0.42, 0.5, facing);
+            float band = 0.42 + 0.33 * smoothstep(-0.02, 0.06, facing) + 0.25 * smoothstep(0.42, 0.5, facing);
             float strength = clamp(max(max(lightColor.r, lightColor.g), lightColor.b), 0.0, 1.0);
-            vec3 shade = mix(vec3(1.0), mix(shadowColor, vec3(1.0), smoothstep(0.3, 1.0, band)), strength);
+            vec3 shade = mix(vec3(1.0), mix(shadowColor, vec3(1.0), smoothstep(0.42, 1.0, band)), strength);
             // The full light is held near the surface's own colour, so a bright sun never bleaches it.
             vec3 full = ambientColor + lightColor;
             float peak = max(max(full.r, full.g), full.b);

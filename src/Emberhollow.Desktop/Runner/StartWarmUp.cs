@@ -4,27 +4,37 @@ using Emberhollow.Platform.Headless;
 namespace Emberhollow.Desktop.Runner;
 
 /// <summary>
-/// Runs the first scene's opening frames in a scratch world (settings in memory, no web, nothing
-/// logged) on another thread while the window opens, so the code of the scene loader, the game's
-/// behaviours and the layout is compiled by the time the real world needs it. It changes nothing the
-/// game keeps; any fault in it is the real run's to report.
+/// Runs a scene's opening frames in a scratch world (settings in memory, no web, nothing logged) on
+/// another thread: the first scene while the window opens, then, once the first frame is shown, the
+/// scenes the title leads to, so the code of the scene loader, the game's behaviours and the layout is
+/// compiled by the time the real world needs it. It changes nothing the game keeps; any fault in it is
+/// the real run's to report.
 /// </summary>
 public static class StartWarmUp
 {
     const int Frames = 2;
 
-    public static Task Begin(string assetRoot, string scene) => Task.Run(() =>
+    /// <summary>Where the title leads: the home and the first field.</summary>
+    public static readonly string[] LaterScenes = ["Room", "Field_forest_1"];
+
+    public static Task Begin(string assetRoot, params string[] scenes) => Task.Run(() =>
+    {
+        foreach (var scene in scenes) Run(assetRoot, scene);
+    });
+
+    static void Run(string assetRoot, string scene)
     {
         try
         {
             var host = new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
             host.World.Log.Sink = null;
             host.World.Log.MinimumLevel = LogLevel.Error;
+            if (!host.World.Scenes.Exists(scene)) return;
             host.LoadScene(scene).Step(Frames);
         }
         catch (Exception)
         {
             // A scratch run that fails only means less was compiled ahead; the real run reports its own faults.
         }
-    });
+    }
 }

@@ -47,18 +47,17 @@ public static class WindowRun
         try { window = new WindowHost(options.Width, options.Height); }
         catch (Window.WindowUnavailableException)
         {
-            var (s, h, _) = making.GetAwaiter().GetResult();
+            var (s, h, _, _, _) = making.GetAwaiter().GetResult();
             s.Dispose();
             h.Dispose();
             throw;
         }
         using var ownWindow = window;
-        var (settings, http, world) = making.GetAwaiter().GetResult();
+        var (settings, http, world, font, atlas) = making.GetAwaiter().GetResult();
         using var ownSettings = settings;
         using var ownHttp = http;
-        var font = new FontLocator().Locate(settings.GetString("font"));
         world.Screen.Resize(window.Width, window.Height);
-        using var desktop = new DesktopFrontEnd(world, font.Path);
+        using var desktop = new DesktopFrontEnd(world, font.Path, atlas: atlas);
         // Without the font the canvas says once, in one line, which package to install; the game runs on.
         if (!font.Found) CanvasSystem.Of(world).MeasurerFor(null);
         world.Scenes.LoadNow(scene);
@@ -85,11 +84,12 @@ public static class WindowRun
             }
             Raylib.EndDrawing();
             if (frame == 1 && options.ReportFirstFrame) output.WriteLine(Benchmark.StartBenchmark.FirstFrameLine);
+            // The scratch runs are background work: the program never waits for them, even to end.
+            if (frame == 1) warm.ContinueWith(_ => StartWarmUp.Begin(root, StartWarmUp.LaterScenes));
             desktop.EndFrame();
             if (last) break;
         }
 
-        warm.Wait();
         if (screenshotFailed) errors.WriteLine($"emberhollow: could not write the screenshot {options.ScreenshotPath}");
         else if (shot is { } stats)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -98,7 +98,8 @@ public static class WindowRun
         return screenshotFailed ? 1 : 0;
     }
 
-    static (SqliteSettingsStore, HttpWebHandler, World) MakeWorld(RunnerOptions options, string root, TextWriter errors)
+    /// <summary>The settings, the world and the font, and the font's full atlas started at once (no graphics needed).</summary>
+    static (SqliteSettingsStore, HttpWebHandler, World, FontLocation, Text.GlyphFont.AtlasJob?) MakeWorld(RunnerOptions options, string root, TextWriter errors)
     {
         var settings = new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile());
         var http = new HttpWebHandler();
@@ -109,7 +110,9 @@ public static class WindowRun
         SettingsProblems.Log(settings, world.Log);
         WorldServices.Install(world);
         GameSetup.Configure(world);
-        return (settings, http, world);
+        var font = new FontLocator().Locate(settings.GetString("font"));
+        var atlas = font.Path is { } file ? Text.GlyphFont.StartAtlas(file, DesktopFrontEnd.GameText(root)) : null;
+        return (settings, http, world, font, atlas);
     }
 
     /// <summary>Web pages the game asked for open in the player's browser; nothing else is started.</summary>

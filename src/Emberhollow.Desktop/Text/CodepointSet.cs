@@ -1,18 +1,32 @@
 namespace Emberhollow.Desktop.Text;
 
-/// <summary>The characters a font atlas must hold.</summary>
+/// <summary>
+/// The characters a font atlas must hold: a bit per character of the basic plane (the game's texts are
+/// read character by character at start, so adding must be cheap) and a sorted set for the rest.
+/// </summary>
 public sealed class CodepointSet
 {
-    readonly SortedSet<int> points = [];
+    readonly bool[] basic = new bool[0x10000];
+    readonly SortedSet<int> beyond = [];
+    int basicCount;
 
-    public int Count => points.Count;
+    public int Count => basicCount + beyond.Count;
 
-    public bool Contains(int codepoint) => points.Contains(codepoint);
+    public bool Contains(int codepoint) => codepoint is >= 0 and < 0x10000 ? basic[codepoint] : beyond.Contains(codepoint);
+
+    bool Add(int codepoint)
+    {
+        if (codepoint >= 0x10000) return beyond.Add(codepoint);
+        if (basic[codepoint]) return false;
+        basic[codepoint] = true;
+        basicCount++;
+        return true;
+    }
 
     /// <summary>Printable ASCII and the Chinese punctuation every text uses.</summary>
     public void AddBasics()
     {
-        for (int c = 32; c < 127; c++) points.Add(c);
+        for (int c = 32; c < 127; c++) Add(c);
         AddText("，。、：；！？“”‘’（）《》【】…—·～　");
     }
 
@@ -32,7 +46,7 @@ public sealed class CodepointSet
             else
                 c = text[i];
             if (c < 32) continue; // line feeds and tabs are layout, not glyphs
-            added |= points.Add(c);
+            added |= Add(c);
         }
         return added;
     }
@@ -40,8 +54,17 @@ public sealed class CodepointSet
     public void AddRange(IEnumerable<int> codepoints)
     {
         foreach (var c in codepoints)
-            if (c >= 32) points.Add(c);
+            if (c >= 32) Add(c);
     }
 
-    public int[] ToArray() => [.. points];
+    /// <summary>The characters in rising order.</summary>
+    public int[] ToArray()
+    {
+        var list = new int[Count];
+        int n = 0;
+        for (int c = 0; c < basic.Length; c++)
+            if (basic[c]) list[n++] = c;
+        foreach (var c in beyond) list[n++] = c;
+        return list;
+    }
 }

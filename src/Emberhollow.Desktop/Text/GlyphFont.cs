@@ -45,6 +45,12 @@ public sealed unsafe class GlyphFont : IDisposable
     {
         get
         {
+            if (dirty && !loaded && preparing != null && preparing.Wait(FirstAtlasWaitMs))
+            {
+                var done = preparing;
+                preparing = null;
+                if (done.Result is { } atlas) TakeOver(atlas);
+            }
             if (dirty) Rebuild();
             return font;
         }
@@ -85,15 +91,39 @@ public sealed unsafe class GlyphFont : IDisposable
     public void PrepareInBackground(Action<CodepointSet> gather)
     {
         if (file == null) return;
-        var fontFile = file;
-        preparing = Task.Run(() =>
-        {
-            var set = new CodepointSet();
-            set.AddBasics();
-            gather(set);
-            return PreparedAtlas.Make(fontFile, set.ToArray());
-        });
+        preparing = StartAtlas(file, gather).Work;
     }
+
+    /// <summary>
+    /// Starts gathering and rasterising an atlas before any window exists (it touches no graphics), for a
+    /// font made later with <see cref="Adopt"/>.
+    /// </summary>
+    public static AtlasJob StartAtlas(string fontFile, Action<CodepointSet> gather) => new(fontFile, Task.Run(() =>
+    {
+        var set = new CodepointSet();
+        set.AddBasics();
+        gather(set);
+        return PreparedAtlas.Make(fontFile, set.ToArray());
+    }));
+
+    /// <summary>An atlas being made on another thread for one font file.</summary>
+    public sealed class AtlasJob(string fontFile, Task<PreparedAtlas?> work)
+    {
+        public string FontFile { get; } = fontFile;
+        internal Task<PreparedAtlas?> Work { get; } = work;
+    }
+
+    /// <summary>Takes an atlas started earlier for this font's file.</summary>
+    public void Adopt(AtlasJob job)
+    {
+        if (file != null && job.FontFile == file) preparing = job.Work;
+    }
+
+    /// <summary>
+    /// The first atlas is worth a short wait when the full one is nearly ready: a small one made meanwhile
+    /// would cost about as long.
+    /// </summary>
+    const int FirstAtlasWaitMs = 300;
 
     /// <summary>Blocks until the background atlas is ready and takes it (for tests and benchmarks).</summary>
     public void FinishPreparing()
@@ -149,7 +179,7 @@ public sealed unsafe class GlyphFont : IDisposable
     }
 
     /// <summary>Glyphs rasterised and packed in memory, waiting to be uploaded as a font.</summary>
-    sealed class PreparedAtlas
+    public sealed class PreparedAtlas
     {
         const int Padding = 4;
         GlyphInfo* glyphs;
@@ -158,7 +188,7 @@ public sealed unsafe class GlyphFont : IDisposable
 
         public required int[] Codepoints { get; init; }
 
-        public static PreparedAtlas? Make(string file, int[] points)
+        internal static PreparedAtlas? Make(string file, int[] points)
         {
             byte[] data;
             try { data = System.IO.File.ReadAllBytes(file); }
@@ -175,7 +205,7 @@ public sealed unsafe class GlyphFont : IDisposable
         }
 
         /// <summary>The font made from the packed glyphs, as raylib's own loader would make it; on the window's thread.</summary>
-        public Font Upload()
+        internal Font Upload()
         {
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);

@@ -17,13 +17,17 @@ public static class TextHarvest
     public static void FromAssetFolder(string? root, CodepointSet into)
     {
         if (root == null || !Directory.Exists(root)) return;
-        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Where(f => TextExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()));
+        // Files are read side by side; adding to the set is quick, so one lock serves.
+        Parallel.ForEach(files, file =>
         {
-            if (!TextExtensions.Contains(Path.GetExtension(file).ToLowerInvariant())) continue;
-            try { into.AddText(File.ReadAllText(file)); }
-            catch (IOException) { } // an unreadable file shows up elsewhere; its glyphs come on demand
-            catch (UnauthorizedAccessException) { }
-        }
+            string text;
+            try { text = File.ReadAllText(file); }
+            catch (IOException) { return; } // an unreadable file shows up elsewhere; its glyphs come on demand
+            catch (UnauthorizedAccessException) { return; }
+            lock (into) into.AddText(text);
+        });
     }
 
     public static void FromAssemblies(IEnumerable<Assembly> assemblies, CodepointSet into)

@@ -120,6 +120,7 @@ public sealed class CanvasSystem : EngineSystem
         var list = new List<Graphic>();
         foreach (var b in BehavioursInOrder())
             if (b is Graphic g && g.IsActiveAndEnabled) list.Add(g);
+        _inOrder.Clear();
         return list;
     }
 
@@ -127,23 +128,32 @@ public sealed class CanvasSystem : EngineSystem
     public IReadOnlyList<CanvasDrawItem> DrawList()
     {
         FitCanvases();
-        return DrawOrder().Select(g => new CanvasDrawItem(g, g.RectTransform!.WorldCorners(), g.DrawColor, RectMask.ClipOf(g.Object))).ToList();
+        var order = DrawOrder();
+        var items = new List<CanvasDrawItem>(order.Count);
+        foreach (var g in order) items.Add(new CanvasDrawItem(g, g.RectTransform!.WorldCorners(), g.DrawColor, RectMask.ClipOf(g.Object)));
+        return items;
     }
 
-    private IEnumerable<Behaviour> BehavioursInOrder()
+    private readonly List<Behaviour> _inOrder = new();
+
+    /// <summary>
+    /// Every behaviour under the canvases in drawing order, gathered into a list the system keeps (no game
+    /// code runs while it is filled; callers copy what they keep).
+    /// </summary>
+    private List<Behaviour> BehavioursInOrder()
     {
-        foreach (var canvas in Canvases)
-            foreach (var b in Walk(canvas.Object))
-                yield return b;
+        _inOrder.Clear();
+        foreach (var place in OrderCanvases()) Gather(place.Canvas.Object, _inOrder);
+        return _inOrder;
     }
 
-    private static IEnumerable<Behaviour> Walk(SceneObject o)
+    private static void Gather(SceneObject o, List<Behaviour> into)
     {
-        if (!o.IsAlive || !o.ActiveSelf || o.RectTransform == null) yield break;
-        foreach (var b in o.Behaviours) yield return b;
-        foreach (var c in o.Children.ToArray())
-            foreach (var b in Walk(c))
-                yield return b;
+        if (!o.IsAlive || !o.ActiveSelf || o.RectTransform == null) return;
+        var behaviours = o.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++) into.Add(behaviours[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Gather(children[i], into);
     }
 
     // ---- hit tests ----

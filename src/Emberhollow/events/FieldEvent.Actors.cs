@@ -116,7 +116,8 @@ public sealed partial class FieldEvent
             Next();
             return;
         }
-        s.myAnimals.Add(warriorID);
+        // A pet she owns already is not listed twice when the same creature is beaten again.
+        if (!s.myAnimals.Contains(warriorID)) s.myAnimals.Add(warriorID);
         playCenter?.CreateQuestionPanel(Object, nameof(SetAnimal), KeepPetQuestion, 1);
     }
 

@@ -89,13 +89,20 @@ public sealed class RunningCheck : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!Enabled || other.Object.Name != GoalName) return;
+        // The race ends once: the new event's own trigger meets the goal too and must not start it again.
+        Enabled = false;
         if (IsHeroine) HeroineWins();
         else RivalWins();
     }
 
     private void RivalWins()
     {
-        if (Find(PlayCenter.AvatarName)?.GetBehaviour<RunningCheck>() is { } hers) hers.Enabled = false;
+        if (Find(PlayCenter.AvatarName) is { } heroine)
+        {
+            if (heroine.GetBehaviour<RunningCheck>() is { } hers) hers.Enabled = false;
+            // Her body is solid again, so that she still meets the field's triggers after losing.
+            if (heroine.GetBehaviour<CapsuleCollider>() is { } body) body.IsTrigger = false;
+        }
         FieldEvent.AddTo(Object, eventNum, 0f).StartEvent();
     }
 

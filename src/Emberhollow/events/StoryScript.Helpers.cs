@@ -118,4 +118,19 @@ public abstract partial class StoryScript
         volumeDown = false;
         if (dataSet?.Audio is { } audio) audio.Volume = 1f;
     }
+
+    // ---- switches ----
+
+    /// <summary>Sets or clears a story switch (numbers outside the list are ignored).</summary>
+    protected void SetStorySwitch(int n, bool on = true)
+    {
+        if (dataSet is { } s && n >= 0 && n < s.switchList.Count) s.switchList[n] = on;
+    }
+
+    /// <summary>Goes on at a kept line when the dialogue has it, else shows the line on show again.</summary>
+    protected void GoToKeptLine(int keptLine)
+    {
+        if (keptLine < eventList.Count) GoToLine(keptLine);
+        else GoToLine(eventStep);
+    }
 }

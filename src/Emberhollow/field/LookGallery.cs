@@ -33,39 +33,46 @@ public sealed class LookGallery : Behaviour
     protected override void OnCreate()
     {
         var paths = CharacterTemplates.Paths(Resources).Where(p => p.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
-        var placed = new List<(SceneObject Figure, Vector3 Min, Vector3 Max, string Path)>();
+        var placed = new List<Placed>();
         foreach (var path in paths)
         {
             if (World.Instantiate(path, Vector3.Zero, Angles.FromEuler(0f, facing, 0f)) is not { } figure) continue;
             figure.Name = "gallery_" + path.Replace('/', '_');
             QuietDown(figure);
-            figures.Add(figure);
             var (min, max) = Bounds(figure);
-            placed.Add((figure, min, max, path));
+            placed.Add(new Placed(figure, min, max, path));
         }
-        // Rows of at most `columns` figures, each as wide as it is; the tallest stand in the back row, so none hides another.
+        // The tallest stand in the back row, so none hides another.
         placed.Sort((a, b) => b.Max.Y.CompareTo(a.Max.Y));
+        figures.AddRange(placed.Select(p => p.Figure));
+        var (width, front, back, height) = LayOut(placed);
+        MakeStage(width, front, back, height);
+        MakeLabels(placed.Select(p => p.Path).ToList());
+    }
+
+    private readonly record struct Placed(SceneObject Figure, Vector3 Min, Vector3 Max, string Path);
+
+    /// <summary>Rows of at most <see cref="columns"/> figures side by side, each as wide as it is, coming forward row by row.</summary>
+    private (float Width, float Front, float Back, float Height) LayOut(List<Placed> placed)
+    {
         float z = 0f, widest = 0f, tallest = 0f, back = 0f;
         for (int first = 0; first < placed.Count; first += columns)
         {
             var row = placed.Skip(first).Take(columns).ToList();
-            float width = row.Sum(p => p.Max.X - p.Min.X) + spacing * 0.25f * (row.Count - 1);
+            float gap = spacing * 0.25f;
+            float width = row.Sum(p => p.Max.X - p.Min.X) + gap * (row.Count - 1);
             float x = -width / 2f, depth = row.Max(p => p.Max.Z - p.Min.Z);
             if (first == 0) back = depth;
-            foreach (var (figure, min, max, _) in row)
+            foreach (var p in row)
             {
-                figure.Transform.Position = new Vector3(x - min.X, 0f, z - min.Z);
-                x += max.X - min.X + spacing * 0.25f;
-                tallest = MathF.Max(tallest, max.Y);
+                p.Figure.Transform.Position = new Vector3(x - p.Min.X, 0f, z - p.Min.Z);
+                x += p.Max.X - p.Min.X + gap;
+                tallest = MathF.Max(tallest, p.Max.Y);
             }
             widest = MathF.Max(widest, width);
             z -= depth + spacing * 0.3f;
         }
-        figures.Clear();
-        figures.AddRange(placed.Select(p => p.Figure));
-        paths = placed.Select(p => p.Path).ToList();
-        MakeStage(widest, z, back, tallest);
-        MakeLabels(paths);
+        return (widest, z, back, tallest);
     }
 
     /// <summary>Each figure's template name under its feet.</summary>

@@ -31,32 +31,50 @@ internal static class EventHosts
         host.Press(at.X, at.Y).Step(2).Release(at.X, at.Y).StepSeconds(0.15f);
     }
 
-    /// <summary>Walks toward a far spot in legs short enough that each tap lands on the screen.</summary>
+    /// <summary>
+    /// Walks toward a far spot in legs short enough that each tap lands on the screen: straight at it, or,
+    /// when a straight leg gets her nowhere (a house or water in the way), along the walk map's way there.
+    /// </summary>
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
-        for (int leg = 0; leg < 16 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        bool followTheWay = false;
+        for (int leg = 0; leg < 30 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
-            var to = from + Vector3.Normalize(spot - from) * MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
-            // Where the straight leg is blocked (a cliff between two levels, climbed by a stair), it follows the walk map's path.
-            if (host.World.Navigation().Map is { } map && !map.HasLineOfSight(from, to) && map.FindPath(from, spot) is { Corners.Count: > 2 } path)
-                to = AlongPath(path.Corners, MathF.Min(1.5f, path.Length - 1f));
+            float length = MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
+            var to = followTheWay ? LegAlongTheWay(host, from, spot, length) : from + Vector3.Normalize(spot - from) * length;
             EventHosts.WalkTo(host, to);
             host.StepSeconds(2f);
+            followTheWay = Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
         }
     }
 
-    /// <summary>The point a distance along a path of corners.</summary>
-    private static Vector3 AlongPath(IReadOnlyList<Vector3> corners, float distance)
+    /// <summary>The end of a leg along the walk map's way, shortened until its tap lands clear of the buttons.</summary>
+    public static Vector3 LegAlongTheWay(HeadlessHost host, Vector3 from, Vector3 spot, float leg)
     {
+        var corners = host.World.GetSystem<NavigationSystem>()?.Map?.FindPath(from, spot)?.Corners;
+        if (corners is null || corners.Count < 2) return from + Vector3.Normalize(spot - from) * leg;
+        for (; leg > 0.2f; leg *= 0.7f)
+        {
+            var to = AlongThePath(corners, leg);
+            var screen = FieldHosts.ScreenOf(host, to);
+            if (screen.Y > 180f && screen.Y < host.World.Screen.Height - 120f) return to;
+        }
+        return AlongThePath(corners, leg);
+    }
+
+    private static Vector3 AlongThePath(IReadOnlyList<Vector3> corners, float leg)
+    {
+        var at = corners[0];
         for (int i = 1; i < corners.Count; i++)
         {
-            float leg = Vector3.Distance(corners[i - 1], corners[i]);
-            if (distance <= leg) return Vector3.Lerp(corners[i - 1], corners[i], leg > 0f ? distance / leg : 1f);
-            distance -= leg;
+            float piece = Vector3.Distance(at, corners[i]);
+            if (piece >= leg) return at + Vector3.Normalize(corners[i] - at) * leg;
+            leg -= piece;
+            at = corners[i];
         }
-        return corners[^1];
+        return at;
     }
 
     /// <summary>Walks into a spot and waits until its event holds the field.</summary>

@@ -52,6 +52,9 @@ public sealed partial class PlayThrough
     /// <summary>A new game entering the forest, with the state shaped first (the guide script left waiting unless asked for).</summary>
     public static PlayThrough InForest(Action<DataSet>? prepare = null, bool guide = false) => Begin("Field_forest_1", prepare, guide);
 
+    /// <summary>A new game entering a field by name (at its "iniPos").</summary>
+    public static PlayThrough InField(string scene, Action<DataSet>? prepare = null, bool guide = false) => Begin(scene, prepare, guide);
+
     /// <summary>A new game entering the home.</summary>
     public static PlayThrough AtHome(Action<DataSet>? prepare = null, bool guide = false) => Begin("Room", prepare, guide);
 
