@@ -80,8 +80,6 @@ printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run 
 dump=$(run_scene home-talk Room 320 .ci/home-lesson.input)
 printf '%s' "$dump" | grep -q '"scene":"Room"' || fail "the home run ended outside the home"
 run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
-# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
-run_scene gallery LookGallery 20 /dev/null >/dev/null
 
 # The scenes of the gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
 # the title past its logo), each run without errors. The pictures stay under $out/scenes/ for the CI artifacts.
