@@ -228,4 +228,51 @@ public class KingsRoadTests
         });
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_guides_third_part_mends_the_north_bridge_and_the_Hushwood_leads_to_the_road()
+    {
+        var run = PlayThrough.PlayThrough.AtHome(s =>
+        {
+            AfterTheSpring(s);
+            s.switchList[60] = s.switchList[61] = false;
+            s.worldEventPart = 3;
+            s.GuideScript?.SetEventFile();
+            if (s.GuideScript is { } guide) guide.nowEventStep = 0;
+        }, guide: true);
+        run.Do("the home talk of part 3", r => r.ReadUntilSwitch(60))
+            .Do("out to the Hushwood", r =>
+            {
+                // She comes out by the bridge (as from the road), clear of the glade's other points.
+                r.State.warpPoint = "fromCapital";
+                r.State.warpAngle = 0f;
+                r.World.Scenes.Load("Field_forest_1");
+                r.Host.StepSeconds(2f);
+                Assert.NotNull(r.World.Find("bridge_mended"));
+                Assert.Null(r.World.Find("bridge_far"));
+            })
+            .Do("over the bridge to the King's Road", r => r.Cross("exit_capital", RoadScenes.Road))
+            .Do("the road marked visited, the guide's road talk", r =>
+            {
+                Assert.True(r.State.IsSwitchOn(61));
+                Assert.True(Vector3.Distance(r.World.Find("fromForest")!.Transform.Position, r.World.Find("player")!.Transform.Position) < 0.3f);
+                r.ReadUntilGuideStep(16, exact: false);
+            });
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Before_the_bridge_is_mended_the_way_north_is_closed()
+    {
+        var run = PlayThrough.PlayThrough.InForest(s => s.switchList[3] = true);
+        run.Do("the broken bridge", r =>
+        {
+            Assert.Null(r.World.Find("bridge_mended"));
+            Assert.NotNull(r.World.Find("bridge_far"));
+            r.WalkTo("bridgeBlock");
+            r.Host.StepSeconds(3f);
+            Assert.Equal("Field_forest_1", r.Scene);
+        });
+        run.Host.AssertNoErrors();
+    }
 }
