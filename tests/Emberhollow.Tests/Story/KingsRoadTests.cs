@@ -112,6 +112,7 @@ public class KingsRoadTests
                 Assert.Equal("", r.State.nowBGMname);
                 r.FightOn(Emberhollow.Tests.PlayThrough.FightCommand.Attack);
                 r.ReadUntilSwitch(67);
+                Assert.True(r.State.fieldBag.Contains("magicBook_4") || r.State.bookList.Contains("magicBook_4"), "the Book of Ghostbells");
             })
             .Do("she rises", r =>
             {
