@@ -203,6 +203,7 @@ public class KingsRoadTests
         {
             var point = r.WalkInto("hangManSpot");
             r.ReadUntil(() => r.World.Find("button_yes") is not null, "his question");
+            Assert.Equal("hang", r.World.Find("npc_1")!.GetBehaviour<Emberhollow.Platform.Animation.Animator>()!.CurrentStateName);
             r.Answer(help);
             r.ReadUntilSwitch(46);
             var man = r.World.Find("npc_1")!;
