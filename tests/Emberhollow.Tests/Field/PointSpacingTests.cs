@@ -27,8 +27,17 @@ public class PointSpacingTests
                 "iniPos|houseDoor",          // the cottage door stands one unit west of where she comes out, as the glade is laid out
                 "fromVillage|exit_village",  // she arrives at the east path's end, beside its exit (not on it)
                 "fromCapital|bridgeBlock",   // she arrives at the bridge's end, where the block stands until the bridge is mended
+                "fromWest|exit_westForest",  // she arrives at the west path's end, beside its exit (not on it)
             }
         },
+        {
+            "Field_westForest_1", new[]
+            {
+                "exit_forest|fromForest",    // she arrives at the east path's end, beside its exit (not on it)
+                "exit_spring|stoneDoorLock", // the lock goes with the door (switch 23), the way through comes with it: never both
+            }
+        },
+        { "Field_island_1", new string[0] },
         {
             "Field_village", new[]
             {
