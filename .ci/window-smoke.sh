@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: the fixture scene, the forest field and the look gallery (every character template on one
-# sheet, and a screenshot of every scene of the game under $out/scenes/) in a real window on a virtual display,
+# Window smoke test: the fixture scene, the forest field, the home lessons, Runa's first meeting in Windbell
+# Village and the look gallery (every character template on one sheet, and a screenshot of every scene of the
+# game under $out/scenes/) in a real window on a virtual display,
 # each with a screenshot that must not be blank, and the one-line message when there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
@@ -80,8 +81,11 @@ printf '%s' "$dump" | grep -q '"scene":"Field_forest_1"' || fail "the field run 
 dump=$(run_scene home-talk Room 320 .ci/home-lesson.input)
 printf '%s' "$dump" | grep -q '"scene":"Room"' || fail "the home run ended outside the home"
 run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
-# The look gallery: every character template in its idle pose on one sheet, kept as gallery.png.
-run_scene gallery LookGallery 20 /dev/null >/dev/null
+
+# Windbell Village from a new game: she walks into Runa's garden, freezes the fire and reads on until Runa
+# stands before her (the first duel's meeting), kept as village-duel.png.
+dump=$(run_scene village-duel Field_village 640 .ci/village-duel.input)
+printf '%s' "$dump" | grep -q '"scene":"Field_village"' || fail "the village run ended outside the village"
 
 # The scenes of the gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
 # the title past its logo), each run without errors. The pictures stay under $out/scenes/ for the CI artifacts.

@@ -34,7 +34,7 @@ public class RunaRaceTests
     }
 
     /// <summary>Runs for the goal as a player does: a tap a little ahead along the way every half second.</summary>
-    private static void RunForTheGoal(PlayThrough.PlayThrough run, Func<bool> over)
+    internal static void RunForTheGoal(PlayThrough.PlayThrough run, Func<bool> over)
     {
         var heroine = run.World.Find("player")!;
         var goal = run.World.Find("goalPoint_0")!.Transform.Position;
