@@ -96,15 +96,14 @@ public class EveryPointTests
     /// <summary>Whatever the point opens is answered the way of this meeting until the point lets go of the field.</summary>
     private static void PlayItThrough(PlayThrough r, Meeting meeting)
     {
-        var field = r.Field!;
-        string scene = r.Scene;
         bool yes = meeting != Meeting.No;
-        // An episode that flies her elsewhere is through once the next field has set itself up.
-        for (float t = 0; Busy(field) && r.Scene == scene; t += 0.3f)
+        // The field is looked up each time: a point may carry her into another scene (a flight, a warp).
+        for (float t = 0; Busy(r); t += 0.3f)
         {
             if (t > 120f) throw new PlayThroughStuck("the point still holds the field after 120 s");
             r.Host.StepSeconds(0.3f);
-            if (!Busy(field) || r.Scene != scene) break;
+            if (!Busy(r)) break;
+            var field = r.Field!;
             if (Press(r, yes ? "questionWindow_battle/button_ok" : "questionWindow_battle/button_close")) continue;
             // Running from a fight is confirmed; any other question is answered the way of the meeting.
             if (Press(r, yes || field.battleMode ? "button_yes" : "button_no")) continue;
@@ -120,6 +119,9 @@ public class EveryPointTests
         }
         r.Host.StepSeconds(2f);
     }
+
+    /// <summary>The field of the scene she is in is busy; between two scenes (no field yet) counts as busy.</summary>
+    private static bool Busy(PlayThrough r) => r.Field is not { } field || Busy(field);
 
     private static bool Busy(PlayCenter field) =>
         field.eventing || field.battleMode || field.nowEventPoint is { IsAlive: true } || field.panelList.Any(w => !w.IsNull());
