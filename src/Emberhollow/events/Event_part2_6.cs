@@ -13,20 +13,6 @@ public sealed class Event_part2_6 : StoryScript
 
     protected override string DialogueName(string language) => talkingListFile + "_" + language;
 
-    protected override void OnStart() => SetAndStart();
-
-    public override void SetAndStart()
-    {
-        FindField();
-        fileName = DialogueName(dataSet?.language ?? "cn");
-        nowSpecialEventNum = 0;
-        eventStep = 0;
-        subStep = 0;
-        skipTalkChecking = handedBack = false;
-        Enabled = true;
-        if (LoadDialogue()) ShowEvent();
-    }
-
     /// <summary>No steps of its own: any event line hands back at once.</summary>
     protected override void DeclareSteps(StepTable steps) { }
 

@@ -36,6 +36,8 @@ public abstract partial class StoryScript
     private bool _agentMoveStarted;
 
     public SceneObject? magicTarget;
+    /// <summary>The circles and bursts this run cast; they stay in the scene until the script starts over.</summary>
+    private readonly List<SceneObject> _cast = new();
 
     public bool volumeDown;
     private bool _fadeRunsStep;
@@ -200,6 +202,7 @@ public abstract partial class StoryScript
         var circle = Instantiate("Magic/magicPlan", target!.Transform.Position + new Vector3(0f, 0.1f, 0f), Angles.FromEuler(270f, 0f, 0f));
         if (circle is not null)
         {
+            _cast.Add(circle);
             MagicRings.SetTexture(circle.FindChild("magicPlan_0"), Story.MagicCircle);
             MagicRings.SetTexture(circle.FindChild("magicPlan_1"), "Magic/magicPlan_basic_1");
             MagicRings.SetTexture(circle.FindChild("magicPlan_2"), "Magic/magicPlan_basic_2");
@@ -212,7 +215,14 @@ public abstract partial class StoryScript
     {
         if (Story.MagicAnimatesAvatar && player?.animator is { } animator) animator.Speed = 1f;
         dataSet?.PlaySound(Story.MagicSound);
-        if (!magicTarget.IsNull()) Instantiate(Story.MagicBurst, magicTarget!.Transform.Position, Angles.FromEuler(270f, 0f, 0f));
+        if (!magicTarget.IsNull() && Instantiate(Story.MagicBurst, magicTarget!.Transform.Position, Angles.FromEuler(270f, 0f, 0f)) is { } burst)
+            _cast.Add(burst);
+    }
+
+    private void ClearCast()
+    {
+        foreach (var made in _cast) Destroy(made);
+        _cast.Clear();
     }
 
     // ---- the music fade ----

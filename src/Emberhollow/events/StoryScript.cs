@@ -116,8 +116,22 @@ public abstract partial class StoryScript : Behaviour
     protected virtual string DialogueName(string language) =>
         "event_" + (GetType().Name.StartsWith("Event_", StringComparison.Ordinal) ? GetType().Name[6..] : GetType().Name) + "_" + language;
 
-    /// <summary>The talk-only script starts over with its file; other scripts start once.</summary>
-    public virtual void SetAndStart() { }
+    /// <summary>
+    /// The point's list attached this class again (a fled duel, a declined question re-armed the point):
+    /// the one instance starts over as a fresh one would, and what its earlier run cast is cleared first,
+    /// so the scene never holds two of its spell copies. The talk-only script also loads its new file.
+    /// </summary>
+    public virtual void SetAndStart()
+    {
+        ClearCast();
+        eventStep = subStep = nowSpecialEventNum = 0;
+        touchLock = talkOn = skipTalkChecking = handedBack = asking = false;
+        moving = agentMoving = volumeDown = minimizing = cameraMoving = false;
+        cameraTarget = null;
+        objList.Clear();
+        Enabled = true;
+        Begin();
+    }
 
     // ---- the beginning ----
 

@@ -35,10 +35,18 @@ public static class StoryScripts
         "Event_zirconia_1",
     };
 
-    /// <summary>Adds a fresh script of the named class to the point's object; it starts itself.</summary>
+    /// <summary>
+    /// Adds a fresh script of the named class to the point's object, which starts itself; a point that
+    /// carries one of that class already (it was re-armed and met again) starts that one over instead.
+    /// </summary>
     public static StoryScript? Attach(SceneObject point, string className)
     {
         if (!Names.Contains(className)) return null;
+        if (Existing(point, className) is { } again)
+        {
+            again.SetAndStart();
+            return again;
+        }
         if (ScriptType(point.World, className) is not { } type)
         {
             point.World.Log.Warning($"story script {className} is not in the game; {point.Path} waits");
@@ -53,8 +61,7 @@ public static class StoryScripts
     /// </summary>
     public static void RunTalkOnly(SceneObject point, string file)
     {
-        var existing = point.Behaviours.OfType<StoryScript>().FirstOrDefault(s => s.IsAlive && s.GetType().Name == TalkOnlyClass);
-        if (existing is not null)
+        if (Existing(point, TalkOnlyClass) is { } existing)
         {
             existing.talkingListFile = file;
             existing.SetAndStart();
@@ -67,6 +74,9 @@ public static class StoryScripts
         }
         ((StoryScript)point.AddBehaviour(type)).talkingListFile = file;
     }
+
+    private static StoryScript? Existing(SceneObject point, string className) =>
+        point.Behaviours.OfType<StoryScript>().FirstOrDefault(s => s.IsAlive && s.GetType().Name == className);
 
     private static Type? ScriptType(World world, string className) =>
         world.Types.Resolve(className) is { } t && typeof(StoryScript).IsAssignableFrom(t) ? t : null;

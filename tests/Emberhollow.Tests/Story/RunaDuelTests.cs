@@ -4,6 +4,7 @@ using Emberhollow.Platform;
 using Emberhollow.Platform.Animation;
 using Emberhollow.State;
 using Emberhollow.Story;
+using Emberhollow.Tests.PlayThrough;
 
 namespace Emberhollow.Tests.Story;
 
@@ -40,6 +41,29 @@ public class RunaDuelTests
         Assert.Equal("warrior", point.type);
         run.Do("watch her check the seedlings", r => r.ReadUntil(() => script.handedBack, "the hand-back"));
         Assert.Equal(0, script.eventStep);
+        run.Do("duel Runa", r => r.Fight(healBelow: 30f));
+        Assert.True(run.State.IsSwitchOn(27));
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Fleeing_the_first_duel_and_meeting_her_again_replays_the_garden_with_one_script_and_one_ice()
+    {
+        var run = PlayThrough.PlayThrough.InField("Field_village", Seasoned);
+        var point = run.WalkInto("runaGardenSpot");
+        var script = point.GetBehaviour<Event_runa_1>()!;
+        run.Do("watch the fire freeze", r => r.ReadUntilHandedBack(point));
+        run.Do("flee the duel", r => r.Fight(FightCommand.Flee));
+        Assert.False(run.State.IsSwitchOn(27));
+        run.Do("wait for the point to re-arm", r => r.Until(() => !point.eventStarting && !r.Field!.eventing, 10f, "the free field"));
+        run.Host.StepSeconds(1f);
+
+        run.Do("meet her again", r => r.WalkInto("runaGardenSpot"));
+        run.Do("watch the garden again", r => r.ReadUntil(() => script.handedBack, "the second hand-back"));
+        Assert.Same(script, Assert.Single(point.Object.Behaviours.OfType<Event_runa_1>(), b => b.IsAlive));
+        run.Host.StepSeconds(0.2f);
+        Assert.Single(run.World.FindAllNamed("magic_ice_1"));
+        Assert.Single(run.World.FindAllNamed(Event_runa_1.RunaId));
         run.Do("duel Runa", r => r.Fight(healBelow: 30f));
         Assert.True(run.State.IsSwitchOn(27));
         run.Host.AssertNoErrors();

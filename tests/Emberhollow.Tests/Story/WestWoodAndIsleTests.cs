@@ -70,8 +70,8 @@ public class WestWoodAndIsleTests
         Assert.True(point.IsAlive);
         var first = point.GetBehaviour<Event_westForest_golemTalk>()!;
         Assert.True(first.eventStep < Event_westForest_golemTalk.MetBeforeLine, "the first meeting reads its own lines");
-        // Each meeting attaches a fresh script to the re-armed point.
-        Event_westForest_golemTalk Latest() => point.Object.Behaviours.OfType<Event_westForest_golemTalk>().Last(b => b.IsAlive);
+        // Each meeting starts the point's one script over: the re-armed point never stacks a second.
+        Event_westForest_golemTalk Latest() => Assert.Single(point.Object.Behaviours.OfType<Event_westForest_golemTalk>(), b => b.IsAlive);
 
         // He sits on the ravine path: the block sends her back.
         run.Do("try the ravine", r => r.WalkTo("ravineBlock"));
@@ -79,7 +79,8 @@ public class WestWoodAndIsleTests
 
         // Met before: the short refusal (kept line 15), and she walks off again.
         run.Do("meet him again", r => { r.Host.StepSeconds(2f); r.WalkInto("golemSpot"); })
-            .Do("the short refusal", r => r.ReadUntil(() => Latest() != first && Latest().eventStep >= Event_westForest_golemTalk.MetBeforeLine, "line 15"));
+            .Do("the short refusal", r => r.ReadUntil(() => Latest().eventStep >= Event_westForest_golemTalk.MetBeforeLine, "line 15"));
+        Assert.Same(first, Latest());
         Assert.StartsWith("golem_sigh:", Latest().eventList[Latest().eventStep]);
         run.Do("and off", r => r.ReadUntil(() => !r.Field!.eventing, "the end"));
         run.Host.AssertNoErrors();
