@@ -23,31 +23,50 @@ public sealed class DesktopFrontEnd : IDisposable
     readonly SceneFrame scene = new();
 
     public GlyphFont Font { get; }
-    public PictureCache Pictures { get; }
-    public SceneRenderer Renderer { get; }
+    public PictureCache Pictures => pictures ?? throw new InvalidOperationException("the graphics are not open yet");
+    public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the graphics are not open yet");
     public RaylibAudio Audio { get; }
-    public CanvasPainter Canvas { get; }
+    public CanvasPainter Canvas => canvas ?? throw new InvalidOperationException("the graphics are not open yet");
+
+    PictureCache? pictures;
+    SceneRenderer? renderer;
+    CanvasPainter? canvas;
+    readonly Action<string> report;
 
     /// <summary>
     /// Takes over a world's sound and gives its canvas the window's font file to measure with, so the
     /// layout the engine computes is the one drawn. Call after the world services are installed.
     /// </summary>
     /// <param name="atlas">An atlas already being made for <paramref name="fontFile"/> (the window starts it early).</param>
-    public DesktopFrontEnd(World world, string? fontFile, bool audio = true, GlyphFont.AtlasJob? atlas = null)
+    /// <param name="graphics">False to make only the parts that need no window now (sound, font) and the
+    /// pictures and the renderer later with <see cref="OpenGraphics"/>, once the window is open.</param>
+    public DesktopFrontEnd(World world, string? fontFile, bool audio = true, GlyphFont.AtlasJob? atlas = null, bool graphics = true)
     {
         this.world = world;
         if (fontFile != null) CanvasSystem.Of(world).GameFontFile = fontFile;
-        var report = (string text) => world.Log.Warning(text);
+        report = text => world.Log.Warning(text);
         // The first frames draw with a small atlas of what they show; the full one is made meanwhile.
         Font = new GlyphFont(fontFile);
         if (atlas != null) Font.Adopt(atlas);
         else Font.PrepareInBackground(GameText(world.Resources.Root));
-        Pictures = new PictureCache(report);
-        Task.Run(SvgRasterizer.WarmUp);
-        Renderer = new SceneRenderer(Pictures, report);
+        if (atlas == null) Task.Run(SvgRasterizer.WarmUp); // the window warms it before it opens
         Audio = new RaylibAudio(text => world.Log.Info(text), audio);
-        Canvas = new CanvasPainter(Pictures, Renderer.Targets, Font);
         if (world.GetSystem<AudioSystem>() is { } sound) sound.Backend = new WindowAudioBackend(Audio);
+        if (graphics) OpenGraphics();
+    }
+
+    /// <summary>
+    /// Takes the picture cache and the renderer (made here unless given: the window makes them as soon as
+    /// it opens, while the world is still being made) and makes the canvas painter; on the window's thread.
+    /// </summary>
+    public void OpenGraphics(WindowGraphics? made = null)
+    {
+        if (renderer != null) return;
+        made ??= new WindowGraphics();
+        made.Reports(report);
+        pictures = made.Pictures;
+        renderer = made.Renderer;
+        canvas = new CanvasPainter(pictures, renderer.Targets, Font);
     }
 
     /// <summary>Gathers every character the game can show: its text assets and its code's literals.</summary>
@@ -59,6 +78,37 @@ public sealed class DesktopFrontEnd : IDisposable
             TextHarvest.FromAssetFolder(assetRoot, glyphs);
             TextHarvest.FromAssemblies(assemblies, glyphs);
         };
+    }
+
+    /// <summary>
+    /// Before the window can draw: starts the pictures of the world's next frame at their drawn sizes
+    /// (<see cref="PictureCache.RasteriseAhead"/>) and a small atlas of its labels' characters, and reads
+    /// the labels' fonts, so the first frame waits for none of them. Needs no graphics.
+    /// </summary>
+    public void PrepareFirstFrame(int screenHeight)
+    {
+        var requests = new List<(string File, float Width, float Height)>();
+        WorldScene.Collect(world, scene);
+        SceneRenderer.PictureRequests(scene, requests);
+        scene.Clear();
+        PictureCache.RasteriseAhead(requests);
+        requests.Clear();
+        var texts = new List<string>();
+        if (world.GetSystem<CanvasSystem>() is { } canvasSystem)
+        {
+            var items = canvasSystem.DrawList();
+            CanvasPainter.PictureRequests(items, screenHeight, requests);
+            PictureCache.RasteriseAhead(requests);
+            foreach (var item in items)
+            {
+                if (item.Graphic is not Label label) continue;
+                texts.Add(label.Text);
+                // The font is read and the lines measured here, once, rather than on the window's thread.
+                canvasSystem.MeasurerFor(label.Font);
+                label.Layout();
+            }
+        }
+        if (Font.File is { } file) Font.AdoptFirst(GlyphFont.StartAtlas(file, set => { foreach (var text in texts) set.AddText(text); }));
     }
 
     public void FeedInput() => input.Feed(world.InputFeed);
@@ -76,16 +126,48 @@ public sealed class DesktopFrontEnd : IDisposable
     {
         Audio.Update();
         Font.EndFrame();
-        Canvas.EndFrame();
+        canvas?.EndFrame();
         Pictures.EndFrame();
     }
 
     public void Dispose()
     {
         Audio.Dispose();
-        Canvas.Dispose();
-        Renderer.Dispose();
-        Pictures.Dispose();
+        canvas?.Dispose();
+        renderer?.Dispose();
+        pictures?.Dispose();
         Font.Dispose();
+    }
+}
+
+/// <summary>
+/// The picture cache and the renderer, which need the window's graphics but not the world: what they
+/// report before <see cref="Reports"/> names where it goes is kept and passed on then.
+/// </summary>
+public sealed class WindowGraphics
+{
+    readonly List<string> early = [];
+    Action<string>? target;
+
+    public WindowGraphics()
+    {
+        Pictures = new PictureCache(Say);
+        Renderer = new SceneRenderer(Pictures, Say);
+    }
+
+    public PictureCache Pictures { get; }
+    public SceneRenderer Renderer { get; }
+
+    public void Reports(Action<string> to)
+    {
+        target = to;
+        foreach (var text in early) to(text);
+        early.Clear();
+    }
+
+    void Say(string text)
+    {
+        if (target != null) target(text);
+        else early.Add(text);
     }
 }

@@ -101,18 +101,25 @@ public sealed class CanvasPainter : IDisposable
     void PreparePictures(IReadOnlyList<CanvasDrawItem> items, int screenHeight)
     {
         requests.Clear();
+        // Every new character of the frame joins the atlas at once, so it is rebuilt once, not per label.
+        foreach (var item in items)
+            if (item.Color.A > 0.001f && item.Graphic is Label label) font.Require(label.Text);
+        PictureRequests(items, screenHeight, requests);
+        pictures.Prepare(requests);
+    }
+
+    /// <summary>The pictures of a draw list, each at the size it is drawn.</summary>
+    public static void PictureRequests(IReadOnlyList<CanvasDrawItem> items, int screenHeight, List<(string File, float Width, float Height)> requests)
+    {
         foreach (var item in items)
         {
             if (item.Color.A <= 0.001f) continue;
-            // Every new character of the frame joins the atlas at once, so it is rebuilt once, not per label.
-            if (item.Graphic is Label label) font.Require(label.Text);
             if (item.Graphic is not Image { Sprite: { } sprite } image) continue;
             var destination = Flip(ScreenRect.Bounds(item.Corners), screenHeight);
             if (destination.Width <= 0 || destination.Height <= 0) continue;
             var (w, h) = PictureSize(image, destination);
             requests.Add((sprite.File, w, h));
         }
-        pictures.Prepare(requests);
     }
 
     readonly List<(string File, float Width, float Height)> requests = [];

@@ -214,13 +214,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     void PreparePictures(SceneFrame frame)
     {
         requests.Clear();
+        PictureRequests(frame, requests);
+        pictures.Prepare(requests);
+    }
+
+    /// <summary>The pictures a frame draws, each at the size the passes below ask for it.</summary>
+    public static void PictureRequests(SceneFrame frame, List<(string File, float Width, float Height)> requests)
+    {
         foreach (var item in frame.Meshes)
             if (item.TextureFile is { } file) requests.Add((file, 512, 512));
         foreach (var disc in frame.Discs)
             if (disc.PictureFile is { } file) requests.Add((file, 256, 256));
         foreach (var sprite in frame.Sprites)
             if (sprite.PictureFile is { } file) requests.Add((file, sprite.Size.X * 100f, sprite.Size.Y * 100f));
-        pictures.Prepare(requests);
     }
 
     readonly List<(string File, float Width, float Height)> requests = [];

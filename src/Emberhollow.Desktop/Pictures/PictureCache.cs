@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -37,7 +38,7 @@ public sealed class PictureCache : IDisposable
         var key = IsVector(file) ? (file, PictureSize.Bucket(width), PictureSize.Bucket(height)) : (file, 0, 0);
         if (!textures.TryGetValue(key, out var entry))
         {
-            var texture = IsVector(file) ? LoadVector(file, key.Item2, key.Item3) : LoadBitmap(file);
+            var texture = IsVector(file) && TakeAhead(key, out var early) ? Upload(early!) : IsVector(file) ? LoadVector(file, key.Item2, key.Item3) : LoadBitmap(file);
             if (texture == null)
             {
                 broken.Add(file);
@@ -52,6 +53,40 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>
+    /// Pictures drawn into pixels before any window exists, by the size they will be asked for: the window
+    /// starts the first scene's pictures while it opens, and the cache takes them instead of drawing them
+    /// again. Those not taken within <see cref="AheadFrames"/> frames are dropped.
+    /// </summary>
+    static readonly ConcurrentDictionary<(string File, int W, int H), Task<RasterPicture?>> ahead = new();
+
+    const int AheadFrames = 30;
+
+    /// <summary>Starts drawing the vector pictures of these requests into pixels on other threads (no graphics needed).</summary>
+    public static void RasteriseAhead(IEnumerable<(string File, float Width, float Height)> requests)
+    {
+        foreach (var (file, width, height) in requests)
+        {
+            if (!IsVector(file)) continue;
+            var key = (file, PictureSize.Bucket(width), PictureSize.Bucket(height));
+            if (key.Item2 <= 0 || key.Item3 <= 0 || ahead.ContainsKey(key)) continue;
+            ahead.TryAdd(key, Task.Run(() => File.Exists(key.file) ? SvgRasterizer.Rasterize(key.file, key.Item2, key.Item3) : null));
+        }
+    }
+
+    /// <summary>The pixels of a picture started ahead, waiting for them if they are still being drawn.</summary>
+    static bool TakeAhead((string File, int W, int H) key, out RasterPicture? raster)
+    {
+        raster = null;
+        if (!ahead.TryRemove(key, out var task)) return false;
+        try { raster = task.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is System.Xml.XmlException or IOException or FormatException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            return false; // drawn again here, where the failure is reported
+        }
+        return raster != null;
+    }
+
+    /// <summary>
     /// Makes the textures of the vector pictures among these requests that are not made yet, drawing
     /// their pixels in parallel (the drawing library works in memory); uploads stay on this thread.
     /// </summary>
@@ -63,6 +98,11 @@ public sealed class PictureCache : IDisposable
             if (!IsVector(file) || broken.Contains(file)) continue;
             var key = (file, PictureSize.Bucket(width), PictureSize.Bucket(height));
             if (key.Item2 <= 0 || key.Item3 <= 0 || textures.ContainsKey(key) || missing.Contains(key)) continue;
+            if (TakeAhead(key, out var early) && Upload(early!) is { } made)
+            {
+                textures[key] = new Entry { Texture = made, LastUsed = frame };
+                continue;
+            }
             missing.Add(key);
         }
         if (missing.Count < 2) return; // one alone is made when drawn, as before
@@ -85,6 +125,7 @@ public sealed class PictureCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        if (frame == AheadFrames) ahead.Clear();
         if (textures.Count <= SoftLimit) return;
         foreach (var (key, entry) in textures.Where(p => frame - p.Value.LastUsed > KeepUnusedFrames).ToList())
         {

@@ -22,6 +22,34 @@ public static class StartWarmUp
         foreach (var scene in scenes) Run(assetRoot, scene);
     });
 
+    /// <summary>Loads the drawing library and compiles its code on another thread, before any picture is asked for.</summary>
+    public static void WarmPictures() => Task.Run(Pictures.SvgRasterizer.WarmUp);
+
+    /// <summary>
+    /// Compiles the window's drawing code (the renderer, the canvas painter, text and pictures) on another
+    /// thread, so that the first frame's drawing runs compiled code; nothing is called.
+    /// </summary>
+    public static void WarmDrawing()
+    {
+        string[] spaces = ["Emberhollow.Desktop.Graphics", "Emberhollow.Desktop.Canvas", "Emberhollow.Desktop.Text", "Emberhollow.Desktop.Pictures"];
+        var desktop = typeof(StartWarmUp).Assembly.GetTypes().Where(t => t.Namespace is { } n && spaces.Contains(n)).Append(typeof(DesktopFrontEnd)).Append(typeof(WorldScene)).ToList();
+        Task.Run(() => Compile(desktop));
+    }
+
+    static void Compile(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception) { } // a method that cannot be compiled ahead is compiled when first called, as usual
+            }
+        }
+    }
+
     static void Run(string assetRoot, string scene)
     {
         try

@@ -39,28 +39,31 @@ public static class WindowRun
             }
         }
 
-        // While the window opens, the settings and the world are made on another thread, and a scratch
-        // world runs the first scene's opening frames so that its code is compiled before it is needed.
-        var warm = StartWarmUp.Begin(root, scene);
-        var making = Task.Run(() => MakeWorld(options, root, errors));
+        // While the window opens, another thread makes the settings, the world and what of the front end
+        // needs no window (sound, font, pictures), loads the scene and runs its first frame on a screen of
+        // the size asked for, and starts that frame's pictures and characters; the window only draws it.
+        StartWarmUp.WarmPictures();
+        StartWarmUp.WarmDrawing();
+        StartWarmUp.Begin(root, scene);
+        var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
         WindowHost window;
         try { window = new WindowHost(options.Width, options.Height); }
         catch (Window.WindowUnavailableException)
         {
-            var (s, h, _, _, _) = making.GetAwaiter().GetResult();
-            s.Dispose();
-            h.Dispose();
+            var made = making.GetAwaiter().GetResult();
+            made.Desktop.Dispose();
+            made.Settings.Dispose();
+            made.Http.Dispose();
             throw;
         }
         using var ownWindow = window;
-        var (settings, http, world, font, atlas) = making.GetAwaiter().GetResult();
+        // The renderer's shaders and pictures' cache are made while the world is still being made.
+        var graphics = new WindowGraphics();
+        var (settings, http, world, desktop) = making.GetAwaiter().GetResult();
         using var ownSettings = settings;
         using var ownHttp = http;
-        world.Screen.Resize(window.Width, window.Height);
-        using var desktop = new DesktopFrontEnd(world, font.Path, atlas: atlas);
-        // Without the font the canvas says once, in one line, which package to install; the game runs on.
-        if (!font.Found) CanvasSystem.Of(world).MeasurerFor(null);
-        world.Scenes.LoadNow(scene);
+        using var ownDesktop = desktop;
+        desktop.OpenGraphics(graphics);
 
         long frame = 0;
         bool screenshotFailed = false;
@@ -69,10 +72,13 @@ public static class WindowRun
         {
             frame++;
             world.Screen.Resize(window.Width, window.Height);
-            desktop.FeedInput();
-            InputScript.Feed(world, events, frame);
-            world.Step();
-            OpenRequestedPages(world);
+            if (frame > 1) // the first frame was stepped while the window opened; no input could come before it
+            {
+                desktop.FeedInput();
+                InputScript.Feed(world, events, frame);
+                world.Step();
+                OpenRequestedPages(world);
+            }
 
             Raylib.BeginDrawing();
             desktop.Draw(window.Width, window.Height);
@@ -85,7 +91,7 @@ public static class WindowRun
             Raylib.EndDrawing();
             if (frame == 1 && options.ReportFirstFrame) output.WriteLine(Benchmark.StartBenchmark.FirstFrameLine);
             // The scratch runs are background work: the program never waits for them, even to end.
-            if (frame == 1) warm.ContinueWith(_ => StartWarmUp.Begin(root, StartWarmUp.LaterScenes));
+            if (frame == 1) StartWarmUp.Begin(root, StartWarmUp.LaterScenes);
             desktop.EndFrame();
             if (last) break;
         }
@@ -98,10 +104,16 @@ public static class WindowRun
         return screenshotFailed ? 1 : 0;
     }
 
-    /// <summary>The settings, the world and the font, and the font's full atlas started at once (no graphics needed).</summary>
-    static (SqliteSettingsStore, HttpWebHandler, World, FontLocation, Text.GlyphFont.AtlasJob?) MakeWorld(RunnerOptions options, string root, TextWriter errors)
+    /// <summary>
+    /// The settings, the world, the front end without its graphics (the font's full atlas started at once),
+    /// the scene loaded and its first frame stepped, with that frame's pictures and characters started.
+    /// </summary>
+    static (SqliteSettingsStore Settings, HttpWebHandler Http, World World, DesktopFrontEnd Desktop) MakeWorld(
+        RunnerOptions options, string root, string scene, List<InputEvent> events, TextWriter errors)
     {
         var settings = new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile());
+        var font = new FontLocator().Locate(settings.GetString("font"));
+        var atlas = font.Path is { } file ? Text.GlyphFont.StartAtlas(file, DesktopFrontEnd.GameText(root)) : null;
         var http = new HttpWebHandler();
         var world = new World(new ResourceStore(root), settings,
             new WebClient(http, Environment.GetEnvironmentVariable("EMBERHOLLOW_SERVER") ?? ""));
@@ -110,9 +122,16 @@ public static class WindowRun
         SettingsProblems.Log(settings, world.Log);
         WorldServices.Install(world);
         GameSetup.Configure(world);
-        var font = new FontLocator().Locate(settings.GetString("font"));
-        var atlas = font.Path is { } file ? Text.GlyphFont.StartAtlas(file, DesktopFrontEnd.GameText(root)) : null;
-        return (settings, http, world, font, atlas);
+        world.Screen.Resize(options.Width, options.Height);
+        var desktop = new DesktopFrontEnd(world, font.Path, atlas: atlas, graphics: false);
+        // Without the font the canvas says once, in one line, which package to install; the game runs on.
+        if (!font.Found) CanvasSystem.Of(world).MeasurerFor(null);
+        world.Scenes.LoadNow(scene);
+        InputScript.Feed(world, events, 1);
+        world.Step();
+        OpenRequestedPages(world);
+        desktop.PrepareFirstFrame(options.Height);
+        return (settings, http, world, desktop);
     }
 
     /// <summary>Web pages the game asked for open in the player's browser; nothing else is started.</summary>

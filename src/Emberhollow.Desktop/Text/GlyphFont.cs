@@ -45,12 +45,8 @@ public sealed unsafe class GlyphFont : IDisposable
     {
         get
         {
-            if (dirty && !loaded && preparing != null && preparing.Wait(FirstAtlasWaitMs))
-            {
-                var done = preparing;
-                preparing = null;
-                if (done.Result is { } atlas) TakeOver(atlas);
-            }
+            if (dirty && !loaded) TakeFinished(); // the full atlas when it is ready: then the small one is not needed
+            if (dirty && !loaded && first != null) TakeFirst();
             if (dirty) Rebuild();
             return font;
         }
@@ -73,11 +69,14 @@ public sealed unsafe class GlyphFont : IDisposable
     {
         foreach (var old in retired) Raylib.UnloadFont(old);
         retired.Clear();
-        if (preparing is { IsCompleted: true } done)
-        {
-            preparing = null;
-            if (done.Result is { } atlas) TakeOver(atlas);
-        }
+        TakeFinished();
+    }
+
+    void TakeFinished()
+    {
+        if (preparing is not { IsCompleted: true } done) return;
+        preparing = null;
+        if (done.Result is { } atlas) TakeOver(atlas);
     }
 
     /// <summary>True while the background atlas is still being made.</summary>
@@ -106,6 +105,27 @@ public sealed unsafe class GlyphFont : IDisposable
         return PreparedAtlas.Make(fontFile, set.ToArray());
     }));
 
+    /// <summary>Takes a small atlas started earlier for the first frame, used if it holds all that frame draws.</summary>
+    public void AdoptFirst(AtlasJob job)
+    {
+        if (file != null && job.FontFile == file) first = job.Work;
+    }
+
+    /// <summary>How long the first frame waits for its small atlas before making one itself.</summary>
+    const int FirstAtlasWaitMs = 300;
+
+    Task<PreparedAtlas?>? first;
+
+    void TakeFirst()
+    {
+        var job = first!;
+        first = null;
+        if (!job.Wait(FirstAtlasWaitMs) || job.Result is not { } small) return;
+        foreach (var c in codepoints.ToArray())
+            if (Array.IndexOf(small.Codepoints, c) < 0) { small.Release(); return; }
+        TakeOver(small);
+    }
+
     /// <summary>An atlas being made on another thread for one font file.</summary>
     public sealed class AtlasJob(string fontFile, Task<PreparedAtlas?> work)
     {
@@ -118,12 +138,6 @@ public sealed unsafe class GlyphFont : IDisposable
     {
         if (file != null && job.FontFile == file) preparing = job.Work;
     }
-
-    /// <summary>
-    /// The first atlas is worth a short wait when the full one is nearly ready: a small one made meanwhile
-    /// would cost about as long.
-    /// </summary>
-    const int FirstAtlasWaitMs = 300;
 
     /// <summary>Blocks until the background atlas is ready and takes it (for tests and benchmarks).</summary>
     public void FinishPreparing()
@@ -201,7 +215,18 @@ public sealed unsafe class GlyphFont : IDisposable
             Rectangle* r;
             atlas.image = Raylib.GenImageFontAtlas(atlas.glyphs, &r, points.Length, AtlasSize, Padding, 0);
             atlas.recs = r;
+            // The mipmaps are made here, off the window's thread: made by the graphics driver on upload they
+            // cost the first frame about 0.1 s under software rendering.
+            Raylib.ImageMipmaps(ref atlas.image);
             return atlas;
+        }
+
+        /// <summary>Frees the packed glyphs when they are not to be uploaded.</summary>
+        internal void Release()
+        {
+            Raylib.UnloadImage(image);
+            Raylib.UnloadFontData(glyphs, Codepoints.Length);
+            Raylib.MemFree(recs);
         }
 
         /// <summary>The font made from the packed glyphs, as raylib's own loader would make it; on the window's thread.</summary>
@@ -209,7 +234,7 @@ public sealed unsafe class GlyphFont : IDisposable
         {
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Sharpen(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return new Font
             {
                 BaseSize = AtlasSize,
@@ -226,6 +251,8 @@ public sealed unsafe class GlyphFont : IDisposable
     {
         preparing?.Wait();
         preparing = null;
+        if (first is { } unused && unused.Wait(FirstAtlasWaitMs) && unused.Result is { } small) small.Release();
+        first = null;
         EndFrame();
         if (loaded && file != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             Raylib.UnloadFont(font);
