@@ -27,6 +27,7 @@ public class PointSpacingTests
                 "iniPos|houseDoor",          // the cottage door stands one unit west of where she comes out, as the glade is laid out
                 "fromVillage|exit_village",  // she arrives at the east path's end, beside its exit (not on it)
                 "fromCapital|bridgeBlock",   // she arrives at the bridge's end, where the block stands until the bridge is mended
+                "fromWest|exit_westForest",  // she arrives at the west path's end, beside its exit (not on it)
             }
         },
         {
