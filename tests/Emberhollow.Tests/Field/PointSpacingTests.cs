@@ -31,6 +31,14 @@ public class PointSpacingTests
             }
         },
         {
+            "Field_westForest_1", new[]
+            {
+                "exit_forest|fromForest",    // she arrives at the east path's end, beside its exit (not on it)
+                "exit_spring|stoneDoorLock", // the lock goes with the door (switch 23), the way through comes with it: never both
+            }
+        },
+        { "Field_island_1", new string[0] },
+        {
             "Field_village", new[]
             {
                 "fromForest|exit_forest",    // she arrives at the west gate, beside its exit (not on it)
