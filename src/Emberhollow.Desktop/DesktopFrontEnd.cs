@@ -149,10 +149,12 @@ public sealed class WindowGraphics
     readonly List<string> early = [];
     Action<string>? target;
 
-    public WindowGraphics()
+    /// <param name="warm">Draws once where nothing is seen, so the driver compiles the shaders now (<see cref="SceneRenderer.WarmUp"/>).</param>
+    public WindowGraphics(bool warm = false)
     {
         Pictures = new PictureCache(Say);
         Renderer = new SceneRenderer(Pictures, Say);
+        if (warm) Renderer.WarmUp();
     }
 
     public PictureCache Pictures { get; }

@@ -1,5 +1,7 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.UI;
+using Emberhollow.State;
 
 namespace Emberhollow.Desktop.Runner;
 
@@ -14,8 +16,35 @@ public static class StartWarmUp
 {
     const int Frames = 2;
 
-    /// <summary>Where the title leads: the home and the first field.</summary>
-    public static readonly string[] LaterScenes = ["Room", "Field_forest_1"];
+    /// <summary>Where the title leads: the first field and the home.</summary>
+    public static readonly string[] LaterScenes = ["Field_forest_1", "Room"];
+
+    /// <summary>
+    /// The scenes the title leads to, entered as the player enters them: from the title, in a new game's
+    /// state, one after the other in one world, so the title's way out is compiled with them.
+    /// </summary>
+    public static Task BeginFromTitle(string assetRoot, params string[] scenes) => Task.Run(() =>
+    {
+        try
+        {
+            var host = new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
+            host.World.Log.Sink = null;
+            host.World.Log.MinimumLevel = LogLevel.Error;
+            if (!host.World.Scenes.Exists(Frontend.FirstIn.NextScene)) return;
+            host.LoadScene(Frontend.FirstIn.NextScene).Step();
+            if (DataSet.Of(host.World) is { } state)
+            {
+                state.ResetData();
+                state.titleMode = false;
+            }
+            foreach (var scene in scenes)
+                if (host.World.Scenes.Exists(scene)) host.LoadScene(scene).Step(Frames);
+        }
+        catch (Exception)
+        {
+            // As above: less was compiled ahead, nothing else.
+        }
+    });
 
     public static Task Begin(string assetRoot, params string[] scenes) => Task.Run(() =>
     {
@@ -58,6 +87,8 @@ public static class StartWarmUp
             host.World.Log.Sink = null;
             host.World.Log.MinimumLevel = LogLevel.Error;
             if (!host.World.Scenes.Exists(scene)) return;
+            // The game font is read once per process; reading it here spares the real world's first frame.
+            CanvasSystem.Of(host.World).MeasurerFor(null);
             host.LoadScene(scene).Step(Frames);
         }
         catch (Exception)
