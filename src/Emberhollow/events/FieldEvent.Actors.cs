@@ -150,6 +150,8 @@ public sealed partial class FieldEvent
     {
         if (toIniAngle && !obj.IsNull()) obj!.Transform.EulerAngles = new System.Numerics.Vector3(0, reloadIniAngle, 0);
         dontNext = cameraMoving = skipTalkChecking = false;
+        // A row's last "talk" line would otherwise stay over the free field ("talk>…/reload").
+        playCenter?.CloseTalkWindow();
         ReleaseAvatar(0.5f);
         State?.AddFieldTime(needTime);
         ChooseMultiNumber();

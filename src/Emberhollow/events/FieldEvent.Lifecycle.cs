@@ -290,6 +290,8 @@ public sealed partial class FieldEvent
         cameraTargetMoving = false;
         if (catchAnimal) Destroy(obj);
         agent ??= player?.agent;
+        // A "talk" line the list showed before its reward would otherwise stay over the free field.
+        playCenter?.CloseTalkWindow();
         ReleaseAvatar(0.5f);
         State?.AddFieldTime(needTime);
         CallLater(nameof(WorldEventCheck), GuideCheckDelay);

@@ -49,6 +49,13 @@ public abstract partial class StoryScript
         who.Transform.EulerAngles = new Vector3(0, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0);
     }
 
+    /// <summary>A speech bubble over someone with line n of the event talk table.</summary>
+    protected void Bubble(SceneObject? who, int line)
+    {
+        if (who.IsNull() || dataSet is null) return;
+        playCenter?.ShowMiniTalkBox(who!, TextTable.Line(dataSet.fieldEventTalk_txt, line));
+    }
+
     // ---- questions ----
 
     /// <summary>

@@ -193,9 +193,13 @@ public abstract partial class StoryScript : Behaviour
         }
         if (playCenter is not null) playCenter.skipOK = true;
         playCenter?.ShowTalkWindow(parts.Length > 1 ? parts[1] : "", parts[0]);
+        OnTalkShown();
         talkOn = true;
         CallLater(nameof(ReleaseTouchLock), TalkTouchDelay);
     }
+
+    /// <summary>A talk line is up in the talk window (a class may rewrite what it shows).</summary>
+    protected virtual void OnTalkShown() { }
 
     [Message]
     public void ReleaseTouchLock() => touchLock = false;

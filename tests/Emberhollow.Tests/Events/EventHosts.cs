@@ -33,20 +33,24 @@ internal static class EventHosts
 
     /// <summary>
     /// Walks toward a far spot in legs short enough that each tap lands on the screen: straight at it, or,
-    /// when a straight leg gets her nowhere (a house or water in the way), along the walk map's way there.
+    /// once a straight leg would leave the walk map or gets her nowhere (a house, water or a bend of a
+    /// path in the way), along the walk map's way there for the rest of the walk.
     /// </summary>
     public static void WalkUpTo(HeadlessHost host, Vector3 spot)
     {
         var heroine = host.World.Find("player")!;
+        var map = host.World.GetSystem<NavigationSystem>()?.Map;
         bool followTheWay = false;
-        for (int leg = 0; leg < 30 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
+        for (int leg = 0; leg < 60 && Vector3.Distance(heroine.Transform.Position, spot) > 1.5f; leg++)
         {
             var from = heroine.Transform.Position;
             float length = MathF.Min(1.5f, Vector3.Distance(from, spot) - 1f);
-            var to = followTheWay ? LegAlongTheWay(host, from, spot, length) : from + Vector3.Normalize(spot - from) * length;
-            EventHosts.WalkTo(host, to);
+            var straight = from + Vector3.Normalize(spot - from) * length;
+            followTheWay |= map is not null && !map.IsWalkable(straight);
+            if (!followTheWay && leg >= 30) return;
+            EventHosts.WalkTo(host, followTheWay ? LegAlongTheWay(host, from, spot, length) : straight);
             host.StepSeconds(2f);
-            followTheWay = Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
+            followTheWay |= Vector3.Distance(from, heroine.Transform.Position) < 0.3f;
         }
     }
 

@@ -26,9 +26,11 @@ public class FieldExitTests
     {
         var host = FieldHosts.Forest();
         host.StepSeconds(1.5f);
-        var label = host.World.Find("warpLabel(Clone)") ?? host.World.Find("warpLabel");
-        Assert.NotNull(label);
-        Assert.Equal("风铃村", InterfaceParts.Text(label!.FindChild("Text")));
+        // Each exit floats the name of where it leads: the east one the village, the west one the West Wood.
+        var labels = host.World.AllObjects.Where(o => o.IsAlive && o.Name is "warpLabel(Clone)" or "warpLabel")
+            .Select(o => InterfaceParts.Text(o.FindChild("Text"))).ToList();
+        Assert.Contains("风铃村", labels);
+        Assert.Contains("西林", labels);
 
         WalkTo(host, At(host, "exit_village"));
         host.StepUntil(() => host.CurrentScene == "Field_village", 12, "the village");

@@ -28,7 +28,7 @@ public class EveryPointTests
     public static TheoryData<string, string, int, Meeting> Points()
     {
         var data = new TheoryData<string, string, int, Meeting>();
-        foreach (var (scene, spot, gate) in SpotsOfFields())
+        foreach (var (scene, spot, gate, _) in SpotsOfFields())
             foreach (var meeting in Enum.GetValues<Meeting>())
                 data.Add(scene, spot, gate, meeting);
         return data;
@@ -38,7 +38,8 @@ public class EveryPointTests
     [MemberData(nameof(Points))]
     public void A_point_met_and_played_through_leaves_the_field_free(string scene, string spot, int gate, Meeting meeting)
     {
-        var run = Meet(scene, spot, gate, meeting);
+        bool bird = SpotsOfFields().Any(p => p.Scene == scene && p.Spot == spot && p.NeedsBird);
+        var run = Meet(scene, spot, gate, meeting, bird);
         run.Do("meet " + spot, r => WalkInto(r, spot, meeting))
             .Do("play it through", r => PlayItThrough(r, meeting))
             .Do("the field is free", FieldIsFree);
@@ -64,11 +65,16 @@ public class EveryPointTests
     }
 
     /// <summary>A new game in the scene whose spot holds its point; random spots are drawn on the first seeds that place them.</summary>
-    private static PlayThrough Meet(string scene, string spot, int gate, Meeting meeting)
+    private static PlayThrough Meet(string scene, string spot, int gate, Meeting meeting, bool bird)
     {
         for (int seed = 1 + 7 * (int)meeting; seed < 60; seed++)
         {
-            var run = PlayThrough.InScene(scene, seed, s => Prepare(s, gate, meeting));
+            var run = PlayThrough.InScene(scene, seed, s =>
+            {
+                Prepare(s, gate, meeting);
+                // A spot that is removed while the bird is away is met with the bird along.
+                s.birding |= bird;
+            });
             run.Host.StepSeconds(1f);
             if (run.World.Find(spot)?.GetBehaviour<FieldEvent>() is not null) return run;
         }
@@ -90,13 +96,14 @@ public class EveryPointTests
     /// <summary>Whatever the point opens is answered the way of this meeting until the point lets go of the field.</summary>
     private static void PlayItThrough(PlayThrough r, Meeting meeting)
     {
-        var field = r.Field!;
         bool yes = meeting != Meeting.No;
-        for (float t = 0; Busy(field); t += 0.3f)
+        // The field is looked up each time: a point may carry her into another scene (a flight, a warp).
+        for (float t = 0; Busy(r); t += 0.3f)
         {
             if (t > 120f) throw new PlayThroughStuck("the point still holds the field after 120 s");
             r.Host.StepSeconds(0.3f);
-            if (!Busy(field)) break;
+            if (!Busy(r)) break;
+            var field = r.Field!;
             if (Press(r, yes ? "questionWindow_battle/button_ok" : "questionWindow_battle/button_close")) continue;
             // Running from a fight is confirmed; any other question is answered the way of the meeting.
             if (Press(r, yes || field.battleMode ? "button_yes" : "button_no")) continue;
@@ -112,6 +119,9 @@ public class EveryPointTests
         }
         r.Host.StepSeconds(2f);
     }
+
+    /// <summary>The field of the scene she is in is busy; between two scenes (no field yet) counts as busy.</summary>
+    private static bool Busy(PlayThrough r) => r.Field is not { } field || Busy(field);
 
     private static bool Busy(PlayCenter field) =>
         field.eventing || field.battleMode || field.nowEventPoint is { IsAlive: true } || field.panelList.Any(w => !w.IsNull());
@@ -139,15 +149,22 @@ public class EveryPointTests
         r.Host.StepSeconds(5.5f);
         Assert.True(r.Settings.HasKey(DataSet.SaveKeyPrefix + AutosaveSlot), "the autosave stopped");
         var start = avatar.Transform.Position;
-        EventHosts.WalkTo(r.Host, start + new Vector3(0.6f, 0, 0.3f));
+        // A step to walkable ground beside her (a pier or a path's edge leaves only some directions open).
+        var map = r.World.GetSystem<Emberhollow.Platform.Navigation.NavigationSystem>()?.Map;
+        var step = new[] { new Vector3(0.6f, 0, 0.3f), new(-0.6f, 0, 0.3f), new(0, 0, 0.6f), new(0, 0, -0.6f), new(0.6f, 0, -0.3f), new(-0.6f, 0, -0.3f) }
+            .FirstOrDefault(d => map is null || map.IsWalkable(start + d), new Vector3(0.6f, 0, 0.3f));
+        EventHosts.WalkTo(r.Host, start + step);
         r.Host.StepSeconds(1f);
         Assert.True(Vector3.Distance(start, avatar.Transform.Position) > 0.2f, "she does not walk");
         var camera = r.World.Find("mainCamera")!;
         Assert.True(Vector3.Distance(avatar.Transform.Position + avatar.cameraPosR, camera.Transform.Position) < 0.01f);
     }
 
-    /// <summary>Each spot of each field scene, with each story switch that gates one of its rows (0: always on, or none).</summary>
-    private static IEnumerable<(string Scene, string Spot, int Gate)> SpotsOfFields()
+    /// <summary>
+    /// Each spot of each field scene, with each story switch that gates one of its rows (0: always on, or none),
+    /// and whether it needs the companion bird (it is removed while switch 182 keeps the bird away).
+    /// </summary>
+    private static IEnumerable<(string Scene, string Spot, int Gate, bool NeedsBird)> SpotsOfFields()
     {
         string folder = Path.Combine(GameDataTests.AssetRoot(), "Scenes");
         foreach (string file in Directory.GetFiles(folder, "*.scene.json").Order(StringComparer.Ordinal))
@@ -156,17 +173,17 @@ public class EveryPointTests
             if (!text.Contains("\"Play/fieldCenter\"", StringComparison.Ordinal)) continue;
             string scene = Path.GetFileName(file)[..^".scene.json".Length];
             var root = JsonNode.Parse(Regex.Replace(text, @"^\s*//.*$", "", RegexOptions.Multiline))!;
-            foreach (var (name, spot) in Objects(root))
+            foreach (var (name, spot, bird) in Objects(root))
             {
                 var gates = spot["switchNum"]?.AsArray().Select(n => (int)n!).Distinct().ToList() ?? new List<int>();
                 if (gates.Count == 0) gates.Add(0);
-                foreach (int gate in gates) yield return (scene, name, gate);
+                foreach (int gate in gates) yield return (scene, name, gate, bird);
             }
         }
     }
 
     /// <summary>The named objects of a scene file that carry a spot behaviour, with that behaviour's settings.</summary>
-    private static IEnumerable<(string Name, JsonObject Spot)> Objects(JsonNode node)
+    private static IEnumerable<(string Name, JsonObject Spot, bool NeedsBird)> Objects(JsonNode node)
     {
         if (node is JsonArray array)
         {
@@ -177,12 +194,15 @@ public class EveryPointTests
         }
         if (node is not JsonObject o) yield break;
         if (o["name"] is JsonValue name && o["behaviours"] is JsonArray behaviours)
+        {
+            bool bird = behaviours.OfType<JsonObject>().Any(b => (string?)b["type"] == "DestroyEvent" && (int?)b["destroySwitch"] == 182);
             foreach (var b in behaviours.OfType<JsonObject>())
                 if (b["type"] is JsonValue type && Regex.IsMatch((string)type!, $"^({SpotsKinds})$"))
                 {
-                    yield return ((string)name!, b);
+                    yield return ((string)name!, b, bird);
                     break;
                 }
+        }
         foreach (var (_, child) in o)
             if (child is JsonObject or JsonArray)
                 foreach (var found in Objects(child!)) yield return found;

@@ -89,9 +89,16 @@ public sealed partial class PlayThrough
     /// </summary>
     public void Fight(FightCommand command = FightCommand.Attack, float healBelow = 0f, float seconds = 90f)
     {
-        var field = Field ?? throw new PlayThroughStuck("no field to fight in");
         Until(() => World.Find("questionWindow_battle/button_ok") is not null, 5f, "the encounter question");
         Click("questionWindow_battle/button_ok", 0.3f);
+        FightOn(command, healBelow, seconds);
+    }
+
+    /// <summary>Plays a fight that starts without the encounter question (a story's "battle") as <see cref="Fight"/> does.</summary>
+    public void FightOn(FightCommand command = FightCommand.Attack, float healBelow = 0f, float seconds = 90f)
+    {
+        var field = Field ?? throw new PlayThroughStuck("no field to fight in");
+        Until(() => field.battleMode, 10f, "the fight");
         for (float t = 0; field.battleMode; t += 0.1f)
         {
             if (t >= seconds) throw new PlayThroughStuck($"the fight lasts over {seconds} s");
