@@ -48,8 +48,16 @@ public static class StartWarmUp
 
     public static Task Begin(string assetRoot, params string[] scenes) => Task.Run(() =>
     {
-        foreach (var scene in scenes) Run(assetRoot, scene);
+        foreach (var scene in scenes) Run(assetRoot, scene, null);
     });
+
+    /// <summary>
+    /// The first scene's run, on a screen of the window's size; being ahead of the real world (it opens no
+    /// database), it starts the pictures of its first frame (<see cref="DesktopFrontEnd.RasteriseAhead"/>),
+    /// which the real first frame then finds made or being made.
+    /// </summary>
+    public static Task BeginFirst(string assetRoot, string scene, int width, int height) =>
+        Task.Run(() => Run(assetRoot, scene, (width, height)));
 
     /// <summary>Loads the drawing library and compiles its code on another thread, before any picture is asked for.</summary>
     public static void WarmPictures() => Task.Run(Pictures.SvgRasterizer.WarmUp);
@@ -79,17 +87,21 @@ public static class StartWarmUp
         }
     }
 
-    static void Run(string assetRoot, string scene)
+    static void Run(string assetRoot, string scene, (int Width, int Height)? screen)
     {
         try
         {
-            var host = new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
+            var host = screen is { } size
+                ? new HeadlessHost(assetRoot, new MemorySettingsStore(), width: size.Width, height: size.Height, setup: GameSetup.Configure)
+                : new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
             host.World.Log.Sink = null;
             host.World.Log.MinimumLevel = LogLevel.Error;
             if (!host.World.Scenes.Exists(scene)) return;
             // The game font is read once per process; reading it here spares the real world's first frame.
             CanvasSystem.Of(host.World).MeasurerFor(null);
-            host.LoadScene(scene).Step(Frames);
+            host.LoadScene(scene).Step();
+            if (screen is { } drawn) DesktopFrontEnd.RasteriseAhead(host.World, drawn.Height);
+            host.Step(Frames - 1);
         }
         catch (Exception)
         {

@@ -44,7 +44,7 @@ public static class WindowRun
         // the size asked for, and starts that frame's pictures and characters; the window only draws it.
         StartWarmUp.WarmPictures();
         StartWarmUp.WarmDrawing();
-        StartWarmUp.Begin(root, scene);
+        StartWarmUp.BeginFirst(root, scene, options.Width, options.Height);
         var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
         WindowHost window;
         try { window = new WindowHost(options.Width, options.Height); }
