@@ -70,9 +70,10 @@ public class FieldTriggerTests
         var center = FieldHosts.Center(host);
         host.StepSeconds(1f);
         var box = host.World.Find("rootBox")!;
+        var off = box.Transform.Position + new Vector3(1.2f, 0, 0.3f);   // along the old tree's far side, clear of its trunk
         EventHosts.WalkTo(host, box.Transform.Position);
         host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box");
-        EventHosts.WalkTo(host, box.Transform.Position + new Vector3(1.2f, 0, -1.2f));
+        EventHosts.WalkTo(host, off);
         host.StepSeconds(1.5f);
         Assert.Null(center.readyItemEventObj);
 
@@ -80,7 +81,7 @@ public class FieldTriggerTests
         EventHosts.WalkTo(host, box.Transform.Position);
         host.StepUntil(() => center.readyItemEventObj == box, 8, "her on the box again");
         var other = host.World.CreateObject("otherSpot");
-        EventHosts.WalkTo(host, box.Transform.Position + new Vector3(1.2f, 0, -1.2f));
+        EventHosts.WalkTo(host, off);
         var avatar = FieldHosts.Avatar(host);
         for (int frame = 0; frame < 90 && Vector3.Distance(avatar.Transform.Position, box.Transform.Position) < 0.6f; frame++)
         {
