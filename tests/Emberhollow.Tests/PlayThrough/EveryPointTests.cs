@@ -71,7 +71,7 @@ public class EveryPointTests
         {
             var run = PlayThrough.InScene(scene, seed, s =>
             {
-                Prepare(s, gate, meeting);
+                Prepare(s, gate, meeting, scene);
                 // A spot that is removed while the bird is away is met with the bird along.
                 s.birding |= bird;
             });
@@ -81,9 +81,15 @@ public class EveryPointTests
         throw new Xunit.Sdk.XunitException($"no seed places the point of {spot} in {scene}");
     }
 
-    private static void Prepare(DataSet s, int gate, Meeting meeting)
+    private static void Prepare(DataSet s, int gate, Meeting meeting, string scene)
     {
         if (gate > 0) s.switchList[gate] = true;
+        // Behind walls of darkness only the light sprite's glow shows the way: she brings it along.
+        if (HasDarknessWalls(scene))
+        {
+            s.myAnimals.Add(SwitchBlockArea.LightPet);
+            s.nowAnimal = SwitchBlockArea.LightPet;
+        }
         s.maxHP = s.nowHp = 500f;
         s.maxMP = s.nowMp = 200f;
         s.agility = 20f;
@@ -109,7 +115,14 @@ public class EveryPointTests
             if (Press(r, yes || field.battleMode ? "button_yes" : "button_no")) continue;
             if (field.AttackWindowOpen)
             {
-                Press(r, meeting == Meeting.YesAndWin ? "attackWindow/button_attack" : "attackWindow/button_escape");
+                if (meeting == Meeting.YesAndWin && FoeCopiesHer(field))
+                {
+                    // Her own blows cannot outlast a foe made of her own strength: she casts.
+                    Press(r, "attackWindow/button_magic");
+                    r.Host.StepSeconds(0.3f);
+                    Press(r, "magicListWindow_sub/button_slot_0");
+                }
+                else Press(r, meeting == Meeting.YesAndWin ? "attackWindow/button_attack" : "attackWindow/button_escape");
                 continue;
             }
             if (Press(r, "getItemWindow/button_close")) continue;
@@ -119,6 +132,13 @@ public class EveryPointTests
         }
         r.Host.StepSeconds(2f);
     }
+
+    /// <summary>The spring's shadow takes her HP, defence, agility and attack, but not her spell points.</summary>
+    private static bool FoeCopiesHer(PlayCenter field) =>
+        field.nowEventPoint is { IsAlive: true } p && p.GetBehaviour<FieldEvent>()?.warriorID == Emberhollow.Story.Event_eliyEvent_3.Foe;
+
+    private static bool HasDarknessWalls(string scene) =>
+        File.ReadAllText(Path.Combine(GameDataTests.AssetRoot(), "Scenes", scene + ".scene.json")).Contains("\"lightingChecking\": true", StringComparison.Ordinal);
 
     /// <summary>The field of the scene she is in is busy; between two scenes (no field yet) counts as busy.</summary>
     private static bool Busy(PlayThrough r) => r.Field is not { } field || Busy(field);
