@@ -15,6 +15,18 @@ public sealed class MerchantPopPanel : Behaviour
     public SceneObject? mother;
     public bool afterEnding;
 
+    /// <summary>
+    /// The menu's heading by stock number: the template's own heading names Granny Owl's cart, which the
+    /// village shop and the castle-gate stall must not show.
+    /// </summary>
+    private static readonly Dictionary<int, string> Titles = new()
+    {
+        [1] = "猫头鹰婆婆的小车",
+        [2] = "海婶的杂货铺",
+        [3] = "星眼先生的魔法摊",
+        [4] = "猫头鹰婆婆的小车",
+    };
+
     private static readonly string[] MenuButtons = { "_sub/button_shop", "_sub/button_sale", "_sub/button_talk", "_sub/button_exit" };
 
     /// <summary>What the event tells the menu as it opens it.</summary>
@@ -24,6 +36,13 @@ public sealed class MerchantPopPanel : Behaviour
         merchantNum = call.Merchant;
         mother = call.Mother;
         afterEnding = call.AfterEnding;
+        ShowTitle();
+    }
+
+    private void ShowTitle()
+    {
+        if (Titles.TryGetValue(merchantNum, out string? title))
+            InterfaceParts.SetText(Object.FindChild(Object.Name + "_sub/title"), title);
     }
 
     protected override void OnStart()

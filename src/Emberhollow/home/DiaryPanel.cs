@@ -52,6 +52,13 @@ public sealed class DiaryPanel : Behaviour
         iniPos = new Vector2(0, SlotCount * 45 * 0.5f - 35);
         InterfaceParts.Target(Part("Image_diaryPaper"), Object);
         InterfaceParts.Target(Part("button_changeMode"), Object);
+        // The title holds a fresh game: saving it would overwrite a slot with an empty diary page headed
+        // "Title", so the title's diary only loads.
+        if (AtTitle)
+        {
+            loading = true;
+            Part("button_changeMode")?.SetActive(false);
+        }
         infoText = InterfaceParts.CanvasLabel(Part("infoText_diary"));
         backImage = InterfaceParts.Image(Part("diaryBackImage"));
         ShowMode();
@@ -59,6 +66,8 @@ public sealed class DiaryPanel : Behaviour
     }
 
     private SceneObject? Part(string name) => Object.FindDescendant(name);
+
+    private bool AtTitle => roomCenter is not null && State is { titleMode: true };
 
     private void ShowMode()
     {
@@ -188,6 +197,7 @@ public sealed class DiaryPanel : Behaviour
     [Message]
     public void ChangeMode()
     {
+        if (AtTitle) return;
         host?.ShowInfo(loading ? LoadedInfo : SavedInfo);
         loading = !loading;
         ShowMode();

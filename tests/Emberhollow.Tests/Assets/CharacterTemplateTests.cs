@@ -140,6 +140,20 @@ public class CharacterTemplateTests
         host.AssertNoErrors();
     }
 
+    /// <summary>Runa rides on Snowball's back: her hips above the fox's back, not standing inside its body.</summary>
+    [Fact]
+    public void Runa_sits_on_the_back_of_the_fox_she_rides()
+    {
+        var host = Host();
+        var rider = host.World.Instantiate("Play/Etc/ridingRuna")!;
+        host.Step();
+        var torso = rider.FindChild("body/torso")!.Transform;
+        float back = torso.Position.Y + torso.LossyScale.Y / 2f;
+        var hips = rider.FindChild("runa/body/hips")!.Transform.Position.Y;
+        Assert.True(hips >= back - 0.02f && hips <= back + 0.1f, $"her hips at {hips}, the fox's back at {back}");
+        host.AssertNoErrors();
+    }
+
     /// <summary>The gallery scene shows every character template, each quiet (no camera of its own draws).</summary>
     [Fact]
     public void The_gallery_shows_every_character_template()

@@ -110,6 +110,10 @@ public class GuidePresentationTests
         var sign = Assert.Single(Signs(host));
         Assert.Same(host.World.Find("button_toHome"), sign.GetBehaviour<SignMark>()!.target);
         Assert.Equal(host.World.Find("button_toHome")!.Transform.Position, sign.Transform.Position);
+        // The tab stands above the point it marks, so the button's label stays readable.
+        var marked = host.World.Find("button_toHome")!.RectTransform!.ScreenRect;
+        var tab = sign.RectTransform!.ScreenRect;
+        Assert.True(tab.Y >= marked.Y + marked.Height / 2f, $"the mark {tab} covers the middle of the button {marked}");
         Assert.Equal(Vector3.One * center.multiRatio, sign.Transform.LocalScale);
         Assert.Same(host.World.Find("Canvas"), sign.Parent);
         Assert.Same(sign, Assert.Single(guide.signObj));

@@ -61,6 +61,20 @@ public class MerchantTests
 
     private static string InfoLine(HeadlessHost host, int n) => FieldHosts.State(host).GetInfoText(n);
 
+    [Theory]
+    [InlineData("Field_forest_1", "猫头鹰婆婆的小车")]
+    [InlineData("Field_village", "海婶的杂货铺")]
+    public void Each_merchant_menu_is_headed_with_its_own_shop_and_leaving_frees_the_field(string field, string heading)
+    {
+        var run = PlayThrough.PlayThrough.InField(field);
+        run.Do("walk up to the merchant", r => r.WalkInto(Spot))
+            .Do("wait for the menu", r => r.Until(() => r.World.Find("merchantPopPanel") is not null, 3f, "the merchant's menu"));
+        Assert.Equal(heading, InterfaceParts.Text(run.World.Find(Menu + "title")));
+        run.Do("leave", r => r.Click(Menu + "button_exit", 0.3f))
+            .Do("the field is free again", r => r.Until(() => !r.Field!.eventing, 3f, "the field to be free"));
+        run.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void She_is_met_at_her_cart_and_lists_her_stock_with_prices_and_gold()
     {

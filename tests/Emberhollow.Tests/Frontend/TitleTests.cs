@@ -23,6 +23,27 @@ public class TitleTests
     private static string TopWindow(HeadlessHost host) => Home(host).panelList.LastOrDefault()?.Name ?? "";
 
     [Fact]
+    public void The_title_diary_only_loads_so_a_diary_page_is_never_overwritten_with_an_empty_game()
+    {
+        // A page written at home in a real game.
+        var game = PlayThrough.PlayThrough.AtHome(s => s.myGold = 777);
+        game.Save(0);
+        string page = game.Settings.GetString("saveData_0");
+        var settings = FrontHosts.Agreed();
+        settings.SetString("saveData_0", page);
+
+        var host = FrontHosts.Title(settings);
+        host.Tap(Menu + "button_load").StepSeconds(0.6f);
+        Assert.Equal("diaryPanel", TopWindow(host));
+        Assert.Null(host.World.Find("button_changeMode"));
+        host.Tap("diaryButton_0").StepSeconds(0.6f);
+        host.Tap("button_yes").Reach("Room", 6).StepSeconds(1f);
+        Assert.Equal(page, settings.GetString("saveData_0"));
+        Assert.Equal(777, FrontHosts.State(host).myGold);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Without_the_consent_tick_play_is_refused_silently_while_endings_and_credits_open()
     {
         var host = FrontHosts.Title(FrontHosts.Agreed(ticked: false));

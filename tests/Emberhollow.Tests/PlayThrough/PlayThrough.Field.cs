@@ -85,7 +85,8 @@ public sealed partial class PlayThrough
 
     /// <summary>
     /// Takes the encounter's fight and plays every turn with the command window until the battle ends,
-    /// drinking the bag's first item when HP falls below healBelow; the reward window is closed.
+    /// drinking the bag's first item when HP falls below healBelow; the reward window is closed. A lost fight
+    /// ends the step when the field is left.
     /// </summary>
     public void Fight(FightCommand command = FightCommand.Attack, float healBelow = 0f, float seconds = 90f)
     {
@@ -99,7 +100,9 @@ public sealed partial class PlayThrough
     {
         var field = Field ?? throw new PlayThroughStuck("no field to fight in");
         Until(() => field.battleMode, 10f, "the fight");
-        for (float t = 0; field.battleMode; t += 0.1f)
+        // A lost fight takes her out of the field: the field's controller goes with its scene.
+        bool Fighting() => field.IsAlive && field.battleMode;
+        for (float t = 0; Fighting(); t += 0.1f)
         {
             if (t >= seconds) throw new PlayThroughStuck($"the fight lasts over {seconds} s");
             if (!field.AttackWindowOpen)
@@ -114,9 +117,9 @@ public sealed partial class PlayThrough
             TakeTurn(now);
             if (command == FightCommand.Flee) break;
         }
-        Until(() => !field.battleMode, 10f, "the end of the fight");
+        Until(() => !Fighting(), 10f, "the end of the fight");
         Host.StepSeconds(1.5f);
-        if (field.getItemWindow.IsNull()) return;
+        if (!field.IsAlive || field.getItemWindow.IsNull()) return;
         Click("getItemWindow/button_close", 0.3f);
         Host.StepSeconds(1.2f);
     }

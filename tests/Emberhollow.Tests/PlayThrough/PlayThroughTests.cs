@@ -1,3 +1,4 @@
+using Emberhollow.Events;
 namespace Emberhollow.Tests.PlayThrough;
 
 /// <summary>The play-through driver itself: its field and home moves, its report when stuck, and forks from a save.</summary>
@@ -60,6 +61,25 @@ public class PlayThroughTests
             .Do("fight it", r => r.Fight(command, healBelow));
         Assert.True(run.State.IsSwitchOn(1));
         Assert.Equal(healBelow > 0f, run.State.fieldBag.Count == 0);
+        run.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_lost_fight_ends_its_step_at_home_and_the_home_answers_the_bed()
+    {
+        var run = PlayThrough.InField("Field_village", s =>
+        {
+            s.switchList[11] = true;
+            s.nowHp = 12f;
+        });
+        var point = run.Do("meet Runa", r => r.WalkInto("runaGardenSpot")).Field!.nowEventPoint!.GetBehaviour<FieldEvent>()!;
+        run.Do("watch the fire go out", r => r.ReadUntilHandedBack(point))
+            .Do("lose the duel", r => r.Fight());
+        Assert.Equal("Room", run.Scene);
+        Assert.Equal(0f, run.State.nowHp);
+        Assert.False(run.State.IsSwitchOn(27));
+        run.Do("sleep it off", r => r.SleepDays(1));
+        Assert.True(run.State.nowHp > 0f);
         run.Host.AssertNoErrors();
     }
 
