@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Window smoke test: the fixture scene, the forest field, the home lessons, Runa's first meeting in Windbell
-# Village and the look gallery (every character template on one sheet, and a screenshot of every scene of the
-# game under $out/scenes/) in a real window on a virtual display,
+# Village, Runa's race continued from the title and the look gallery (every character template on one sheet,
+# and a screenshot of every scene of the game under $out/scenes/) in a real window on a virtual display,
 # each with a screenshot that must not be blank, and the one-line message when there is no display.
 # Needs the Release build that `dotnet test -c Release` made. Exit 0 passed, 3 skipped, else failed.
 set -euo pipefail
@@ -86,6 +86,18 @@ run_scene home-spells Room 1140 .ci/home-lesson.input >/dev/null
 # stands before her (the first duel's meeting), kept as village-duel.png.
 dump=$(run_scene village-duel Field_village 640 .ci/village-duel.input)
 printf '%s' "$dump" | grep -q '"scene":"Field_village"' || fail "the village run ended outside the village"
+
+# Runa's race: the title continues the race-day autosave (.ci/race-day.save, put into the run's settings file
+# with the consent ticked), she steps onto Runa's race spot, says yes and runs down the beach, kept as race.png.
+command -v sqlite3 >/dev/null 2>&1 || fail "sqlite3 is missing (apt-get install sqlite3): the race run needs it for its settings file"
+sqlite3 "$out/race-settings.db" <<'SQL'
+CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, float_value REAL, text_value TEXT);
+INSERT INTO settings (key, kind, int_value) VALUES ('privacypolicychecking2', 1, 1), ('privacypolicycheckingCheckingV', 1, 1);
+INSERT INTO settings (key, kind, text_value) VALUES ('saveData_657', 3, trim(CAST(readfile('.ci/race-day.save') AS TEXT), char(10)));
+SQL
+dump=$(run_scene race Title 1140 .ci/race.input)
+printf '%s' "$dump" | grep -q '"scene":"Field_village"' || fail "the race run ended outside the village"
+printf '%s' "$dump" | grep -Eq '"switchesOn":\[([0-9]+,)*156[],]' || fail "the race run ended before the race began (switch 156 off)"
 
 # The scenes of the gallery: a screenshot of every scene of the game as a player first sees it (past the fade-in;
 # the title past its logo), each run without errors. The pictures stay under $out/scenes/ for the CI artifacts.

@@ -4,7 +4,7 @@
 # what is missing and says nothing when everything is present.
 set -euo pipefail
 
-packages=(fonts-lxgw-wenkai xvfb libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+packages=(fonts-lxgw-wenkai xvfb sqlite3 libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
 
 is_installed() {
     dpkg -s "$1" 2>/dev/null | grep -q '^Status: install ok installed'

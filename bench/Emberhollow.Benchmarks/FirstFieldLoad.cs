@@ -12,7 +12,8 @@ internal static class FirstFieldLoad
 {
     public static void Run(TextWriter output, bool warmed)
     {
-        // As the window does while the title shows: a scratch world runs the field's opening frames first.
+        // As the window does once the title shows (StartWarmUp.BeginFromTitle): a scratch world goes from the
+        // title, in a new game's state, into the field and runs its opening frames first.
         if (warmed) GameHosts.AtTitle().LoadScene("Field_forest_1").Step(2);
         var host = GameHosts.AtTitle();
         host.Step(5);

@@ -87,19 +87,11 @@ public sealed class DesktopFrontEnd : IDisposable
     /// </summary>
     public void PrepareFirstFrame(int screenHeight)
     {
-        var requests = new List<(string File, float Width, float Height)>();
-        WorldScene.Collect(world, scene);
-        SceneRenderer.PictureRequests(scene, requests);
-        scene.Clear();
-        PictureCache.RasteriseAhead(requests);
-        requests.Clear();
+        RasteriseAhead(world, screenHeight);
         var texts = new List<string>();
         if (world.GetSystem<CanvasSystem>() is { } canvasSystem)
         {
-            var items = canvasSystem.DrawList();
-            CanvasPainter.PictureRequests(items, screenHeight, requests);
-            PictureCache.RasteriseAhead(requests);
-            foreach (var item in items)
+            foreach (var item in canvasSystem.DrawList())
             {
                 if (item.Graphic is not Label label) continue;
                 texts.Add(label.Text);
@@ -109,6 +101,23 @@ public sealed class DesktopFrontEnd : IDisposable
             }
         }
         if (Font.File is { } file) Font.AdoptFirst(GlyphFont.StartAtlas(file, set => { foreach (var text in texts) set.AddText(text); }));
+    }
+
+    /// <summary>
+    /// Starts the pictures a world's next frame draws, at their drawn sizes, on other threads
+    /// (<see cref="PictureCache.RasteriseAhead"/>): the shapes' first, then the canvas's. Needs no graphics.
+    /// </summary>
+    public static void RasteriseAhead(World world, int screenHeight)
+    {
+        var requests = new List<(string File, float Width, float Height)>();
+        var frame = new SceneFrame();
+        WorldScene.Collect(world, frame);
+        SceneRenderer.PictureRequests(frame, requests);
+        PictureCache.RasteriseAhead(requests);
+        requests.Clear();
+        if (world.GetSystem<CanvasSystem>() is not { } canvasSystem) return;
+        CanvasPainter.PictureRequests(canvasSystem.DrawList(), screenHeight, requests);
+        PictureCache.RasteriseAhead(requests);
     }
 
     public void FeedInput() => input.Feed(world.InputFeed);
@@ -149,10 +158,12 @@ public sealed class WindowGraphics
     readonly List<string> early = [];
     Action<string>? target;
 
-    public WindowGraphics()
+    /// <param name="warm">Draws once where nothing is seen, so the driver compiles the shaders now (<see cref="SceneRenderer.WarmUp"/>).</param>
+    public WindowGraphics(bool warm = false)
     {
         Pictures = new PictureCache(Say);
         Renderer = new SceneRenderer(Pictures, Say);
+        if (warm) Renderer.WarmUp();
     }
 
     public PictureCache Pictures { get; }

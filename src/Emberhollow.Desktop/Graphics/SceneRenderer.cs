@@ -64,6 +64,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadImage(shade);
     }
 
+    /// <summary>
+    /// Draws a box with the lit and with the plain material, depth-tested as shapes are, into the back
+    /// buffer that the first frame clears: the graphics driver compiles their shaders at the first draw
+    /// (about 30 ms under software rendering), and the window has that time while it waits for the world.
+    /// </summary>
+    public void WarmUp()
+    {
+        Rlgl.EnableDepthTest();
+        var tiny = Matrix4x4.CreateScale(0.001f);
+        meshes.Draw(PrimitiveShape.Box, lit, tiny);
+        meshes.Draw(PrimitiveShape.Box, unlit, tiny);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        meshes.DrawCalls = 0;
+    }
+
     public void Render(SceneFrame frame, int screenWidth, int screenHeight)
     {
         DrawnMeshes = 0;

@@ -1,5 +1,7 @@
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.UI;
+using Emberhollow.State;
 
 namespace Emberhollow.Desktop.Runner;
 
@@ -14,13 +16,48 @@ public static class StartWarmUp
 {
     const int Frames = 2;
 
-    /// <summary>Where the title leads: the home and the first field.</summary>
-    public static readonly string[] LaterScenes = ["Room", "Field_forest_1"];
+    /// <summary>Where the title leads: the first field and the home.</summary>
+    public static readonly string[] LaterScenes = ["Field_forest_1", "Room"];
+
+    /// <summary>
+    /// The scenes the title leads to, entered as the player enters them: from the title, in a new game's
+    /// state, one after the other in one world, so the title's way out is compiled with them.
+    /// </summary>
+    public static Task BeginFromTitle(string assetRoot, params string[] scenes) => Task.Run(() =>
+    {
+        try
+        {
+            var host = new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
+            host.World.Log.Sink = null;
+            host.World.Log.MinimumLevel = LogLevel.Error;
+            if (!host.World.Scenes.Exists(Frontend.FirstIn.NextScene)) return;
+            host.LoadScene(Frontend.FirstIn.NextScene).Step();
+            if (DataSet.Of(host.World) is { } state)
+            {
+                state.ResetData();
+                state.titleMode = false;
+            }
+            foreach (var scene in scenes)
+                if (host.World.Scenes.Exists(scene)) host.LoadScene(scene).Step(Frames);
+        }
+        catch (Exception)
+        {
+            // As above: less was compiled ahead, nothing else.
+        }
+    });
 
     public static Task Begin(string assetRoot, params string[] scenes) => Task.Run(() =>
     {
-        foreach (var scene in scenes) Run(assetRoot, scene);
+        foreach (var scene in scenes) Run(assetRoot, scene, null);
     });
+
+    /// <summary>
+    /// The first scene's run, on a screen of the window's size; being ahead of the real world (it opens no
+    /// database), it starts the pictures of its first frame (<see cref="DesktopFrontEnd.RasteriseAhead"/>),
+    /// which the real first frame then finds made or being made.
+    /// </summary>
+    public static Task BeginFirst(string assetRoot, string scene, int width, int height) =>
+        Task.Run(() => Run(assetRoot, scene, (width, height)));
 
     /// <summary>Loads the drawing library and compiles its code on another thread, before any picture is asked for.</summary>
     public static void WarmPictures() => Task.Run(Pictures.SvgRasterizer.WarmUp);
@@ -50,15 +87,21 @@ public static class StartWarmUp
         }
     }
 
-    static void Run(string assetRoot, string scene)
+    static void Run(string assetRoot, string scene, (int Width, int Height)? screen)
     {
         try
         {
-            var host = new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
+            var host = screen is { } size
+                ? new HeadlessHost(assetRoot, new MemorySettingsStore(), width: size.Width, height: size.Height, setup: GameSetup.Configure)
+                : new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
             host.World.Log.Sink = null;
             host.World.Log.MinimumLevel = LogLevel.Error;
             if (!host.World.Scenes.Exists(scene)) return;
-            host.LoadScene(scene).Step(Frames);
+            // The game font is read once per process; reading it here spares the real world's first frame.
+            CanvasSystem.Of(host.World).MeasurerFor(null);
+            host.LoadScene(scene).Step();
+            if (screen is { } drawn) DesktopFrontEnd.RasteriseAhead(host.World, drawn.Height);
+            host.Step(Frames - 1);
         }
         catch (Exception)
         {

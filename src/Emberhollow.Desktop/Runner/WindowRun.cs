@@ -44,7 +44,7 @@ public static class WindowRun
         // the size asked for, and starts that frame's pictures and characters; the window only draws it.
         StartWarmUp.WarmPictures();
         StartWarmUp.WarmDrawing();
-        StartWarmUp.Begin(root, scene);
+        StartWarmUp.BeginFirst(root, scene, options.Width, options.Height);
         var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
         WindowHost window;
         try { window = new WindowHost(options.Width, options.Height); }
@@ -57,8 +57,9 @@ public static class WindowRun
             throw;
         }
         using var ownWindow = window;
-        // The renderer's shaders and pictures' cache are made while the world is still being made.
-        var graphics = new WindowGraphics();
+        // The renderer (its shaders compiled by a first draw) and the pictures' cache are made while the
+        // world is still being made.
+        var graphics = new WindowGraphics(warm: true);
         var (settings, http, world, desktop) = making.GetAwaiter().GetResult();
         using var ownSettings = settings;
         using var ownHttp = http;
@@ -91,7 +92,7 @@ public static class WindowRun
             Raylib.EndDrawing();
             if (frame == 1 && options.ReportFirstFrame) output.WriteLine(Benchmark.StartBenchmark.FirstFrameLine);
             // The scratch runs are background work: the program never waits for them, even to end.
-            if (frame == 1) StartWarmUp.Begin(root, StartWarmUp.LaterScenes);
+            if (frame == 1) StartWarmUp.BeginFromTitle(root, StartWarmUp.LaterScenes);
             desktop.EndFrame();
             if (last) break;
         }

@@ -156,13 +156,13 @@ public class CodePathTests
     [InlineData("XML/warriorList")]
     public void Named_tables_exist(string path) => Assert.False(string.IsNullOrEmpty(Resources.LoadText(path)), path);
 
-    /// <summary>Bags, shop rows and reward windows show "Item/itemSprite_" + the item's id.</summary>
+    /// <summary>Bags, shop rows and reward windows show "Item/itemSprite_" + the item's id; a pet recipe shows its pet ("Illust/pat_warrior_34").</summary>
     [Fact]
     public void Every_item_of_the_item_table_has_a_picture()
     {
         var ids = XDocument.Parse(Resources.LoadText("XML/itemList")!).Descendants("id").Select(e => e.Value.Trim()).ToList();
         Assert.NotEmpty(ids);
-        var missing = ids.Where(id => !Resources.HasSprite("Item/itemSprite_" + id)).ToList();
+        var missing = ids.Where(id => !Resources.HasSprite((id.Contains("pat") ? "Illust/" : "Item/itemSprite_") + id)).ToList();
         Assert.True(missing.Count == 0, "no picture: " + string.Join(", ", missing));
     }
 

@@ -197,8 +197,9 @@ public sealed class NamedIdRule : IContentRule
                 else if (kind == "magicPlan" && !content.HasPicture("Magic/magicCircle_" + id.Split('_')[0]))
                     yield return new(book, 1, $"the recipe \"{id}\" has no picture Magic/magicCircle_{id.Split('_')[0]}");
                 else if (kind == "item" && !items.Contains(id)) yield return new(book, 1, $"the recipe \"{id}\" has no row in XML/itemList");
-                else if (kind == "item" && !content.HasPicture("Item/itemSprite_" + id))
-                    yield return new(book, 1, $"the recipe \"{id}\" has no picture Item/itemSprite_{id}");
+                // A pet recipe shows the pet's own picture, as the pot and the result window draw it.
+                else if (kind == "item" && RecipePicture(id) is var picture && !content.HasPicture(picture))
+                    yield return new(book, 1, $"the recipe \"{id}\" has no picture {picture}");
             }
         foreach (var shop in content.Store.ListFiles("XML", ".txt").Where(f => Path.GetFileName(f).StartsWith("shopItemList_", StringComparison.Ordinal)))
         {
@@ -219,6 +220,9 @@ public sealed class NamedIdRule : IContentRule
         if (parts.Count > 0 && parts[0] == "g") parts.RemoveAt(0);
         return parts;
     }
+
+    /// <summary>The picture a recipe of a book is drawn with: a pet recipe ("pat_warrior_34") shows the pet, an item its sprite.</summary>
+    private static string RecipePicture(string id) => id.Contains("pat", StringComparison.Ordinal) ? "Illust/" + id : "Item/itemSprite_" + id;
 
     private static HashSet<string> TableIds(ContentSet content, string table, string column)
     {

@@ -270,7 +270,7 @@ public class InfoWindowTests
         Assert.Equal("patListPanel", HomeHosts.Top(home));
         host.Step();
         var list = host.World.Find("patListPanel")!.GetBehaviour<PatPanel>()!;
-        Assert.Equal(new[] { "warrior_61", "warrior_0", "warrior_14", "warrior_9", "warrior_3", "warrior_26" }, list.patAllList);
+        Assert.Equal(new[] { "warrior_61", "warrior_0", "warrior_14", "warrior_9", "warrior_3", "warrior_26", "warrior_34" }, list.patAllList);
         Assert.True(Gone(host, "patListPanel/patListPanel_sub/infoText"));
         var petButton = PetButton(host);
         Assert.Equal("Illust/pat_warrior_61", petButton.FindChild("Image")!.GetBehaviour<Image>()!.Sprite!.Path);

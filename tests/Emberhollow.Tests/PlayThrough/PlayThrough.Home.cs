@@ -43,14 +43,19 @@ public sealed partial class PlayThrough
         Host.StepSeconds(0.5f);
     }
 
-    /// <summary>Brews an item or plan at the pot by its id and closes the result.</summary>
-    public void Brew(string id)
+    /// <summary>Brews an item, plan or pet at the pot by its id from one of her books (the first unless named) and closes the result.</summary>
+    public void Brew(string id, string book = "magicBook_1")
     {
         OpenPot();
         var home = InHome;
         Click("button_makeItem", 0.3f);
         Host.StepSeconds(0.6f);
         var panel = World.Find("itemMakePanel")?.GetBehaviour<ItemMakePanel>() ?? throw new PlayThroughStuck("the recipe window did not open");
+        if (book != "magicBook_1")
+        {
+            Click(panel.bookContentsPanel?.FindChild(book) ?? throw new PlayThroughStuck($"she has no \"{book}\" to open"));
+            Host.StepSeconds(0.3f);
+        }
         var recipe = panel.buttonList.FirstOrDefault(b => b.IsAlive && b.GetBehaviour<ItemListButton>()?.id == id)
                      ?? throw new PlayThroughStuck($"the open book has no recipe for \"{id}\"");
         Click(recipe);

@@ -193,8 +193,10 @@ public class GameDataTests
                 Assert.False(a != b && b.Contains(a) && !IsNumberedFamily(a, b), $"{a} is part of {b}");
     }
 
-    // "warrior_6" inside "warrior_61" is the numbering of fighters, which the code compares exactly.
-    private static bool IsNumberedFamily(string a, string b) => a.StartsWith("warrior_") && b.StartsWith("warrior_");
+    // "warrior_6" inside "warrior_61" is the numbering of fighters, which the code compares exactly; a pet recipe
+    // "pat_warrior_34" names its pet by design (the pot turns it into "warrior_34").
+    private static bool IsNumberedFamily(string a, string b) =>
+        a.StartsWith("warrior_") && (b.StartsWith("warrior_") || b.StartsWith("pat_warrior_"));
 
     [Fact]
     public void Spell_slot_figures_of_the_basic_circle_match_the_balance_sheet()
