@@ -69,6 +69,36 @@ public class RunaDuelTests
         run.Host.AssertNoErrors();
     }
 
+    /// <summary>Every frame a talk line is up with Runa in the garden: where her feet and the heroine's stand on screen.</summary>
+    private sealed class MeetingFrameProbe : Behaviour
+    {
+        public readonly List<string> Hidden = new();
+        public int FramesSeen;
+
+        protected override void OnLateUpdate()
+        {
+            var field = World.Find(PlayCenter.ObjectName)?.GetBehaviour<PlayCenter>();
+            if (field?.nowTalkWindow?.FindChild("talkWindow")?.RectTransform is not { } box || World.Find(Event_runa_1.RunaId) is not { } runa) return;
+            FramesSeen++;
+            // Screen points from the bottom; a figure stands about 130 px tall over its feet.
+            float windowTop = box.ScreenRect.Max.Y, screenTop = World.Screen.Height;
+            foreach (var who in new[] { World.Find(PlayCenter.AvatarName)!, runa })
+                if (World.ScreenPointOf(who) is not { } feet || feet.Y < windowTop + 40f || feet.Y > screenTop - 130f)
+                    if (Hidden.Count < 5) Hidden.Add($"{who.Name} at {World.ScreenPointOf(who)} with the window's top at {windowTop}");
+        }
+    }
+
+    [Fact]
+    public void While_they_talk_before_the_first_duel_both_stand_above_the_talk_window()
+    {
+        var run = PlayThrough.PlayThrough.InField("Field_village", Seasoned);
+        var probe = run.World.CreateObject("probe").AddBehaviour<MeetingFrameProbe>();
+        var point = run.WalkInto("runaGardenSpot");
+        run.Do("read to the duel", r => r.ReadUntilHandedBack(point));
+        Assert.True(probe.FramesSeen > 30, $"the talk with Runa was seen for {probe.FramesSeen} frames only");
+        Assert.Empty(probe.Hidden);
+    }
+
     [Fact]
     public void Snowball_jumps_in_with_the_music_stopped_and_the_second_duel_gives_way_to_peace_and_book_2()
     {

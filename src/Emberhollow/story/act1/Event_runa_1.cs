@@ -15,6 +15,8 @@ public sealed class Event_runa_1 : StoryScript
 {
     public const string RunaId = "warrior_38";
     public const int SurpriseEmotion = 1;
+    /// <summary>Between Runa's stop and the heroine's stance, a little south: the camera's aim while they meet.</summary>
+    public const string MeetView = "runaMeetView";
 
     /// <summary>The heroine's spell spot, where the fire was (kept at set-up).</summary>
     public Vector3 pos2;
@@ -31,7 +33,7 @@ public sealed class Event_runa_1 : StoryScript
     };
 
     public override IEnumerable<string> SceneObjects =>
-        ["runaHousePoint", "runaPoint_0", "runaPoint_1", "runaPoint_2", "runaPoint_3", "runaPoint_4"];
+        ["runaHousePoint", "runaPoint_0", "runaPoint_1", "runaPoint_2", "runaPoint_3", "runaPoint_4", MeetView];
 
     public override IEnumerable<string> Templates => ["Play/Warrior/" + RunaId, "Magic/magicPlan", "Magic/magic_ice_1"];
 
@@ -104,8 +106,10 @@ public sealed class Event_runa_1 : StoryScript
                     agent.SetDestination(At("runaPoint_1"));
                 }
                 ActorAnimation.Play(Runa, "run");
+                // The view frames them both above the talk window: aimed at Runa's stop, the heroine at
+                // her stance stood under the window for the whole talk before the duel.
                 cameraTarget = Need("runaPoint_2");
-                CameraToTarget(Need("runaPoint_1"));
+                CameraToTarget(Need(MeetView));
             }, Then.Camera),
             new(() => AgentMove(Runa, At("runaPoint_1")), Then.Agent),
             new(() => ActorAnimation.Play(Runa, "standing"), Then.After(1f)),
