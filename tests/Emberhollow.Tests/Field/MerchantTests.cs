@@ -2,6 +2,7 @@ using Emberhollow.Events;
 using Emberhollow.Field;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
+using Emberhollow.Platform.UI;
 using Emberhollow.State;
 using Emberhollow.Tests.Events;
 using Emberhollow.Tests.Home;
@@ -297,5 +298,29 @@ public class MerchantTests
         int expected = on.Length == 0 ? 0 : talk;
         Assert.Equal(expected, list.ReadTalkNum());
         Assert.Equal(thirtyTurnsOn, state.IsSwitchOn(30));
+    }
+
+    [Fact]
+    public void Aunt_Hais_count_window_is_drawn_over_her_list_with_its_background_at_95_percent()
+    {
+        var run = PlayThrough.PlayThrough.InField("Field_village");
+        run.Do("walk up to her counter", r => r.WalkInto(Spot))
+            .Do("open her shop", r =>
+            {
+                r.Until(() => r.World.Find("merchantPopPanel") is not null, 3f, "the merchant's menu");
+                r.Click(Menu + "button_shop", 0.3f);
+            });
+        var shop = run.World.Find("merchantPanel")!.GetBehaviour<MercahntPanel>()!;
+        run.Do("tap her first item", r => { r.Host.StepSeconds(0.5f); r.Click(shop.buttonList[0]!); r.Host.StepSeconds(1f); });
+
+        var items = run.World.GetSystem<CanvasSystem>()!.DrawList();
+        int back = items.ToList().FindIndex(i => i.Graphic.Object.Path.EndsWith("itemBuyPanel/itemBuyPanel_sub", StringComparison.Ordinal));
+        Assert.True(back >= 0, "the count window's background is not drawn");
+        Assert.InRange(items[back].Color.A, 0.94f, 0.96f);
+        var under = ScreenRect.Bounds(items[back].Corners);
+        var entries = items.Select((item, n) => (item, n)).Where(e => e.item.Graphic.Object.Path.Contains("/shopList/", StringComparison.Ordinal)).ToList();
+        Assert.Contains(entries, e => ScreenRect.Bounds(e.item.Corners).Intersect(under).Width > 1);
+        Assert.All(entries, e => Assert.True(e.n < back, $"{e.item.Graphic.Object.Path} is drawn over the count window"));
+        run.Host.AssertNoErrors();
     }
 }
