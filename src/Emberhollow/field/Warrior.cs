@@ -590,6 +590,16 @@ public sealed partial class Warrior : Behaviour
         if (hpBar.IsNull() || playCenter is null) return;
         hpBar!.SetParent(motherTransform ?? Find("SubPanel"), false);
         InterfaceParts.SetScreenPosition(hpBar, playCenter.ScreenPoint(Transform.Position + new Vector3(0, -0.2f, 0)));
+        KeepBarOffHerRing();
+    }
+
+    private void KeepBarOffHerRing()
+    {
+        if (playCenter?.playerObj is not { } her || her.IsNull() || her == Object) return;
+        if (hpBar!.FindChild("Panel")?.RectTransform is not { } panel || hpBar.RectTransform is not { } bar) return;
+        var ring = HpBarPlacement.RingOnScreen(playCenter.ScreenPoint, her.Transform.Position + new Vector3(0, 0.1f, 0), HpBarPlacement.HerRingRadius);
+        float shift = HpBarPlacement.SlideClear(panel.ScreenRect, ring);
+        if (shift != 0f) bar.ScreenPosition += new Vector2(shift, 0f);
     }
 
     public void SetHpText() => InterfaceParts.SetText(hpBar?.FindChild("Panel/hpText"), MathF.Floor(hp).ToString(CultureInfo.InvariantCulture));

@@ -93,6 +93,34 @@ public class BattlePlayThroughTests
         host.AssertNoErrors();
     }
 
+    /// <summary>The hare's HP bar on the screen stays clear of the golden ring under her on her turn.</summary>
+    [Fact]
+    public void The_hares_HP_bar_stays_clear_of_her_turn_ring()
+    {
+        var (host, point, _) = MeetTheHare();
+        var center = FieldHosts.Center(host);
+        host.Tap("questionWindow_battle/button_ok");
+        WaitForHerTurn(host, center);
+        var bar = host.World.Find(PlayCenter.EnemyHpBarName + "/Panel")!.RectTransform!.ScreenRect;
+        var ring = RingOnScreen(center, point.turnRing!.FindChild("ring")!);
+        Assert.True(bar.Width > 0f && ring.Width > 0f);
+        var overlap = bar.Intersect(ring);
+        Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"the bar {bar} overlaps her ring {ring}");
+        host.AssertNoErrors();
+    }
+
+    /// <summary>The screen bounds of the ring's rim (a cylinder of radius 0.5 in its own space).</summary>
+    private static Emberhollow.Platform.UI.ScreenRect RingOnScreen(PlayCenter center, SceneObject ring)
+    {
+        var rim = new System.Numerics.Vector2[32];
+        for (int i = 0; i < rim.Length; i++)
+        {
+            float a = MathF.Tau * i / rim.Length;
+            rim[i] = center.ScreenPoint(ring.Transform.TransformPoint(new System.Numerics.Vector3(MathF.Cos(a) * 0.5f, 0f, MathF.Sin(a) * 0.5f)));
+        }
+        return Emberhollow.Platform.UI.ScreenRect.Bounds(rim);
+    }
+
     [Fact]
     public void A_spell_from_the_first_slot_lays_its_circle_costs_its_MP_and_fells_the_hare()
     {
