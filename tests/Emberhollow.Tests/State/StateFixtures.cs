@@ -21,8 +21,8 @@ internal static class StateHosts
     public static List<string> Played(this HeadlessHost host, AudioAction action) =>
         host.World.Audio().Record!.Records.Where(r => r.Action == action).Select(r => r.Clip).ToList();
 
-    /// <summary>Steps frames until the condition holds, giving web replies real time to arrive.</summary>
-    public static bool StepUntil(this HeadlessHost host, Func<bool> condition, double seconds = 10)
+    /// <summary>Steps frames until the condition holds, giving web replies real time to arrive (generous: a busy machine delays the loopback reply).</summary>
+    public static bool StepUntil(this HeadlessHost host, Func<bool> condition, double seconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
