@@ -16,16 +16,11 @@ public sealed class MerchantPopPanel : Behaviour
     public bool afterEnding;
 
     /// <summary>
-    /// The menu's heading by stock number: the template's own heading names Granny Owl's cart, which the
-    /// village shop and the castle-gate stall must not show.
+    /// The menu's heading is its merchant's own shop (interface line 184 + stock number): the template's own
+    /// heading names Granny Owl's cart, which the village shop and the castle-gate stall must not show.
     /// </summary>
-    private static readonly Dictionary<int, string> Titles = new()
-    {
-        [1] = "猫头鹰婆婆的小车",
-        [2] = "海婶的杂货铺",
-        [3] = "星眼先生的魔法摊",
-        [4] = "猫头鹰婆婆的小车",
-    };
+    public const int TitleLine = 184;
+    public const int LastStock = 4;
 
     private static readonly string[] MenuButtons = { "_sub/button_shop", "_sub/button_sale", "_sub/button_talk", "_sub/button_exit" };
 
@@ -41,8 +36,8 @@ public sealed class MerchantPopPanel : Behaviour
 
     private void ShowTitle()
     {
-        if (Titles.TryGetValue(merchantNum, out string? title))
-            InterfaceParts.SetText(Object.FindChild(Object.Name + "_sub/title"), title);
+        if (merchantNum < 1 || merchantNum > LastStock || DataSet.Of(World) is not { } state) return;
+        InterfaceParts.SetText(Object.FindChild(Object.Name + "_sub/title"), state.GetUIText(TitleLine + merchantNum));
     }
 
     protected override void OnStart()
