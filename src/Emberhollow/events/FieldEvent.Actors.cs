@@ -117,7 +117,7 @@ public sealed partial class FieldEvent
             return;
         }
         // A pet she owns already is not listed twice when the same creature is beaten again.
-        if (!s.myAnimals.Contains(warriorID)) s.myAnimals.Add(warriorID);
+        s.AddAnimal(warriorID);
         playCenter?.CreateQuestionPanel(Object, nameof(SetAnimal), KeepPetQuestion, 1);
     }
 

@@ -79,7 +79,8 @@ public sealed partial class RoomCenter
     public void AddNewPat(string id)
     {
         if (id.Length == 0 || State is not { } state) return;
-        state.myAnimals.Add(id);
+        // A pet she owns already keeps its place; only a new one is listed and placed.
+        if (!state.AddAnimal(id)) return;
         // A new pet keeps its full size until the next home start places it again.
         PlacePet(id, state.myAnimals.Count - 1);
     }

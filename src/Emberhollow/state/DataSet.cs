@@ -65,6 +65,14 @@ public sealed partial class DataSet : Behaviour
     public int worldEventPart = 1;
     public List<bool> switchList = new();
     public List<string> myAnimals = new();
+
+    /// <summary>Adds a pet she does not own yet; an owned pet is never listed twice (false then).</summary>
+    public bool AddAnimal(string id)
+    {
+        if (myAnimals.Contains(id)) return false;
+        myAnimals.Add(id);
+        return true;
+    }
     public string nowAnimal = "";
     public int maxDiaryCount = 10;
 

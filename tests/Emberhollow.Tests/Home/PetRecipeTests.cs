@@ -27,4 +27,23 @@ public class PetRecipeTests
         Assert.True(state.worldTime >= hours + Emberhollow.Home.Recipe.Hours(800));
         run.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void A_pet_brewed_again_stays_listed_and_standing_once()
+    {
+        var run = PlayThrough.PlayThrough.AtHome(s =>
+        {
+            s.sportStep = 10;
+            s.bookList.Add("magicBook_2");
+            for (int i = 0; i < 10; i++) s.AddItem("wool-a");
+            for (int i = 0; i < 4; i++) s.AddItem("herb-b");
+        });
+
+        run.Do("brew the sheep", r => r.Brew("pat_warrior_34", "magicBook_2"));
+        run.Do("brew her again", r => r.Brew("pat_warrior_34", "magicBook_2"));
+
+        Assert.Equal(new[] { "warrior_34" }, run.State.myAnimals);
+        Assert.Single(run.World.FindAllNamed("warrior_34"));
+        run.Host.AssertNoErrors();
+    }
 }

@@ -127,7 +127,7 @@ public sealed class Event_part2_3 : StoryScript
                 if (player?.agent is { } agent) agent.Enabled = true;
                 ReleaseField();
                 if (dataSet is null) return;
-                dataSet.myAnimals.Add(Lulu);
+                dataSet.AddAnimal(Lulu);
                 dataSet.nowAnimal = Lulu;
                 player?.SetNewAnimal(Lulu);
             }, Then.After(2f)),

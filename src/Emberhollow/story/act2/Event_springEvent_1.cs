@@ -137,7 +137,7 @@ public sealed class Event_springEvent_1 : StoryScript
     {
         if (dataSet is { } state)
         {
-            if (!state.myAnimals.Contains(Sprite)) state.myAnimals.Add(Sprite);
+            state.AddAnimal(Sprite);
             state.nowAnimal = Sprite;
         }
         player?.SetNewAnimal(Sprite);
