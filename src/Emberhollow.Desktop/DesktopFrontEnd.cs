@@ -83,24 +83,26 @@ public sealed class DesktopFrontEnd : IDisposable
     /// <summary>
     /// Before the window can draw: starts the pictures of the world's next frame at their drawn sizes
     /// (<see cref="PictureCache.RasteriseAhead"/>) and a small atlas of its labels' characters, and reads
-    /// the labels' fonts, so the first frame waits for none of them. Needs no graphics.
+    /// the labels' fonts, so the first frame waits for none of them. Needs no graphics. A frame under a
+    /// screen cover (<see cref="ScreenCover"/>) shows only what lies from the cover up, so only that is
+    /// readied; the window starts the rest without waiting for it.
     /// </summary>
-    public void PrepareFirstFrame(int screenHeight)
+    public void PrepareFirstFrame(int screenWidth, int screenHeight)
     {
-        RasteriseAhead(world, screenHeight);
+        var canvasSystem = world.GetSystem<CanvasSystem>();
+        var items = canvasSystem?.DrawList() ?? [];
+        int cover = ScreenCover.Top(items, screenWidth, screenHeight);
+        if (cover < 0) RasteriseAhead(world, screenHeight);
         var texts = new List<string>();
-        if (world.GetSystem<CanvasSystem>() is { } canvasSystem)
+        for (int i = Math.Max(0, cover); i < items.Count; i++)
         {
-            foreach (var item in canvasSystem.DrawList())
-            {
-                if (item.Graphic is not Label label) continue;
-                texts.Add(label.Text);
-                // The font is read and the lines measured here, once, rather than on the window's thread.
-                canvasSystem.MeasurerFor(label.Font);
-                label.Layout();
-            }
+            if (items[i].Graphic is not Label label) continue;
+            texts.Add(label.Text);
+            // The font is read and the lines measured here, once, rather than on the window's thread.
+            canvasSystem!.MeasurerFor(label.Font);
+            label.Layout();
         }
-        if (Font.File is { } file) Font.AdoptFirst(GlyphFont.StartAtlas(file, set => { foreach (var text in texts) set.AddText(text); }));
+        if (Font.File is { } file && texts.Count > 0) Font.AdoptFirst(GlyphFont.StartAtlas(file, set => { foreach (var text in texts) set.AddText(text); }));
     }
 
     /// <summary>
@@ -120,6 +122,8 @@ public sealed class DesktopFrontEnd : IDisposable
         PictureCache.RasteriseAhead(requests);
     }
 
+    long drawnFrames;
+
     public void FeedInput() => input.Feed(world.InputFeed);
 
     public void Draw(int width, int height)
@@ -127,8 +131,19 @@ public sealed class DesktopFrontEnd : IDisposable
         Raylib.ClearBackground(Color.Black);
         scene.Clear();
         WorldScene.Collect(world, scene);
-        Renderer.Render(scene, width, height);
-        Canvas.Paint(world, height);
+        // Under a screen cover (a fade at its darkest) the scene and what lies below it cannot show.
+        var canvasSystem = world.GetSystem<CanvasSystem>();
+        var items = canvasSystem?.DrawList();
+        int cover = items != null ? ScreenCover.Top(items, width, height) : -1;
+        if (cover >= 0)
+        {
+            Renderer.PrepareHidden(scene);
+            // The first frame stays quick; a later hidden one has the shaders compiled for the frame that uncovers.
+            if (drawnFrames > 0) Renderer.WarmUp();
+        }
+        else Renderer.Render(scene, width, height);
+        drawnFrames++;
+        if (canvasSystem != null && items != null) Canvas.Paint(canvasSystem, items, height, cover);
     }
 
     public void EndFrame()

@@ -4,5 +4,9 @@ namespace Emberhollow.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopProgram.Run(args);
+    public static int Main(string[] args)
+    {
+        StartTrace.Mark("entry");
+        return DesktopProgram.Run(args);
+    }
 }

@@ -37,14 +37,23 @@ public sealed class CanvasPainter : IDisposable
 
     public void Paint(World world, int screenHeight)
     {
+        if (world.GetSystem<CanvasSystem>() is { } canvas) Paint(canvas, canvas.DrawList(), screenHeight, cover: -1);
+        else Drawn = 0;
+    }
+
+    /// <summary>
+    /// Paints a frame's draw list; with a <paramref name="cover"/> (<see cref="ScreenCover"/>) only from that
+    /// item on, while the pictures of the items under it are still made or started for the frames to come.
+    /// </summary>
+    public void Paint(CanvasSystem canvas, IReadOnlyList<CanvasDrawItem> items, int screenHeight, int cover)
+    {
         Drawn = 0;
-        if (world.GetSystem<CanvasSystem>() is not { } canvas) return;
         ScreenRect? clip = null;
         bool clipping = false;
-        var items = canvas.DrawList();
-        PreparePictures(items, screenHeight);
-        foreach (var item in items)
+        PreparePictures(items, screenHeight, wait: cover < 0);
+        for (int i = Math.Max(0, cover); i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Color.A <= 0.001f) continue;
             if (item.Clip != clip)
             {
@@ -55,7 +64,7 @@ public sealed class CanvasPainter : IDisposable
             if (clip != null && !clipping) continue; // its mask is off screen
             var bounds = ScreenRect.Bounds(item.Corners);
             if (bounds.Width <= 0 || bounds.Height <= 0) continue;
-            Draw(canvas, item, bounds, screenHeight, world.Time.UnscaledTime);
+            Draw(canvas, item, bounds, screenHeight, canvas.World.Time.UnscaledTime);
             Drawn++;
         }
         if (clipping) Raylib.EndScissorMode();
@@ -98,14 +107,14 @@ public sealed class CanvasPainter : IDisposable
     /// frame needs for the first time are drawn into pixels side by side on other threads, so a new screen
     /// (the title's first frame) waits neither for an atlas per label nor for each picture in turn.
     /// </summary>
-    void PreparePictures(IReadOnlyList<CanvasDrawItem> items, int screenHeight)
+    void PreparePictures(IReadOnlyList<CanvasDrawItem> items, int screenHeight, bool wait)
     {
         requests.Clear();
         // Every new character of the frame joins the atlas at once, so it is rebuilt once, not per label.
         foreach (var item in items)
             if (item.Color.A > 0.001f && item.Graphic is Label label) font.Require(label.Text);
         PictureRequests(items, screenHeight, requests);
-        pictures.Prepare(requests);
+        pictures.Prepare(requests, wait);
     }
 
     /// <summary>The pictures of a draw list, each at the size it is drawn.</summary>

@@ -71,6 +71,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void WarmUp()
     {
+        if (warmed) return;
+        warmed = true;
         Rlgl.EnableDepthTest();
         var tiny = Matrix4x4.CreateScale(0.001f);
         meshes.Draw(PrimitiveShape.Box, lit, tiny);
@@ -80,8 +82,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.DrawCalls = 0;
     }
 
+    bool warmed;
+
     public void Render(SceneFrame frame, int screenWidth, int screenHeight)
     {
+        warmed = true; // drawing compiles what the warm-up would
         DrawnMeshes = 0;
         Culled = 0;
         meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
@@ -227,11 +232,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The pictures this frame draws, at the sizes the passes below ask for, made side by side when new.</summary>
-    void PreparePictures(SceneFrame frame)
+    void PreparePictures(SceneFrame frame, bool wait = true)
     {
         requests.Clear();
         PictureRequests(frame, requests);
-        pictures.Prepare(requests);
+        pictures.Prepare(requests, wait);
+    }
+
+    /// <summary>
+    /// A frame whose scene is hidden under a screen cover draws nothing of it, but makes what of its pictures
+    /// is ready and starts the rest, so the frame that uncovers it finds them.
+    /// </summary>
+    public void PrepareHidden(SceneFrame frame)
+    {
+        DrawnMeshes = 0;
+        Culled = 0;
+        meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
+        PreparePictures(frame, wait: false);
     }
 
     /// <summary>The pictures a frame draws, each at the size the passes below ask for it.</summary>

@@ -68,10 +68,18 @@ public sealed class PictureCache : IDisposable
         {
             if (!IsVector(file)) continue;
             var key = (file, PictureSize.Bucket(width), PictureSize.Bucket(height));
-            if (key.Item2 <= 0 || key.Item3 <= 0 || ahead.ContainsKey(key)) continue;
-            ahead.TryAdd(key, Task.Run(() => File.Exists(key.file) ? SvgRasterizer.Rasterize(key.file, key.Item2, key.Item3) : null));
+            if (key.Item2 <= 0 || key.Item3 <= 0) continue;
+            StartAhead(key);
         }
     }
+
+    static void StartAhead((string File, int W, int H) key)
+    {
+        if (ahead.ContainsKey(key)) return;
+        ahead.TryAdd(key, Task.Run(() => File.Exists(key.File) ? SvgRasterizer.Rasterize(key.File, key.W, key.H) : null));
+    }
+
+    static bool IsReadyAhead((string File, int W, int H) key) => ahead.TryGetValue(key, out var task) && task.IsCompleted;
 
     /// <summary>The pixels of a picture started ahead, waiting for them if they are still being drawn.</summary>
     static bool TakeAhead((string File, int W, int H) key, out RasterPicture? raster)
@@ -90,7 +98,10 @@ public sealed class PictureCache : IDisposable
     /// Makes the textures of the vector pictures among these requests that are not made yet, drawing
     /// their pixels in parallel (the drawing library works in memory); uploads stay on this thread.
     /// </summary>
-    public void Prepare(IReadOnlyList<(string File, float Width, float Height)> requests)
+    /// <param name="wait">False while nothing of them shows (under a screen cover): pictures still being
+    /// drawn are not waited for, and those not started are started on other threads, so such a frame never
+    /// stalls and the first frame that shows them finds them made.</param>
+    public void Prepare(IReadOnlyList<(string File, float Width, float Height)> requests, bool wait = true)
     {
         missing.Clear();
         foreach (var (file, width, height) in requests)
@@ -98,6 +109,12 @@ public sealed class PictureCache : IDisposable
             if (!IsVector(file) || broken.Contains(file)) continue;
             var key = (file, PictureSize.Bucket(width), PictureSize.Bucket(height));
             if (key.Item2 <= 0 || key.Item3 <= 0 || textures.ContainsKey(key) || missing.Contains(key)) continue;
+            if (!wait && (!IsReadyAhead(key) || hiddenUploads >= HiddenUploadsPerFrame))
+            {
+                StartAhead(key);
+                continue;
+            }
+            if (!wait) hiddenUploads++;
             if (TakeAhead(key, out var early) && Upload(early!) is { } made)
             {
                 textures[key] = new Entry { Texture = made, LastUsed = frame };
@@ -121,10 +138,18 @@ public sealed class PictureCache : IDisposable
 
     readonly HashSet<(string File, int W, int H)> missing = [];
 
+    /// <summary>
+    /// Uploads a hidden frame makes at most: a scene under a long cover gets its pictures a few a frame, and
+    /// a cover's first frame stays quick.
+    /// </summary>
+    const int HiddenUploadsPerFrame = 2;
+    int hiddenUploads;
+
     /// <summary>Call once a frame, after drawing; drops sizes no longer drawn when the cache has grown.</summary>
     public void EndFrame()
     {
         frame++;
+        hiddenUploads = 0;
         if (frame == AheadFrames) ahead.Clear();
         if (textures.Count <= SoftLimit) return;
         foreach (var (key, entry) in textures.Where(p => frame - p.Value.LastUsed > KeepUnusedFrames).ToList())

@@ -46,6 +46,29 @@ public static class StartWarmUp
         }
     });
 
+    /// <summary>
+    /// The heroine the title seats, made alone in a scratch world at once: she is the costliest part of the
+    /// title's first frame to make the first time, and the real world reaches her only after its settings
+    /// and its scene are loaded, by when her code is ready.
+    /// </summary>
+    public static Task BeginHeroine(string assetRoot) => Task.Run(() =>
+    {
+        try
+        {
+            var host = new HeadlessHost(assetRoot, new MemorySettingsStore(), setup: GameSetup.Configure);
+            host.World.Log.Sink = null;
+            host.World.Log.MinimumLevel = LogLevel.Error;
+            if (host.World.Instantiate(Frontend.TitleScene.HeroineTemplate) is not { } heroine) return;
+            Frontend.HeroineLook.Apply(host.World, heroine, false);
+            Platform.Animation.ActorAnimation.Play(heroine, Frontend.TitleScene.HeroinePose, 0f);
+            host.Step(Frames);
+        }
+        catch (Exception)
+        {
+            // As below: less was compiled ahead, nothing else.
+        }
+    });
+
     public static Task Begin(string assetRoot, params string[] scenes) => Task.Run(() =>
     {
         foreach (var scene in scenes) Run(assetRoot, scene, null);
@@ -69,8 +92,7 @@ public static class StartWarmUp
     public static void WarmDrawing()
     {
         string[] spaces = ["Emberhollow.Desktop.Graphics", "Emberhollow.Desktop.Canvas", "Emberhollow.Desktop.Text", "Emberhollow.Desktop.Pictures"];
-        var desktop = typeof(StartWarmUp).Assembly.GetTypes().Where(t => t.Namespace is { } n && spaces.Contains(n)).Append(typeof(DesktopFrontEnd)).Append(typeof(WorldScene)).ToList();
-        Task.Run(() => Compile(desktop));
+        Task.Run(() => Compile(typeof(StartWarmUp).Assembly.GetTypes().Where(t => t.Namespace is { } n && spaces.Contains(n)).Append(typeof(DesktopFrontEnd)).Append(typeof(WorldScene)).ToList()));
     }
 
     static void Compile(IEnumerable<Type> types)

@@ -42,11 +42,13 @@ public static class WindowRun
         // While the window opens, another thread makes the settings, the world and what of the front end
         // needs no window (sound, font, pictures), loads the scene and runs its first frame on a screen of
         // the size asked for, and starts that frame's pictures and characters; the window only draws it.
+        var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
+        StartWarmUp.BeginHeroine(root);
         StartWarmUp.WarmPictures();
         StartWarmUp.WarmDrawing();
         StartWarmUp.BeginFirst(root, scene, options.Width, options.Height);
-        var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
         WindowHost window;
+        StartTrace.Mark("window opening");
         try { window = new WindowHost(options.Width, options.Height); }
         catch (Window.WindowUnavailableException)
         {
@@ -59,8 +61,14 @@ public static class WindowRun
         using var ownWindow = window;
         // The renderer (its shaders compiled by a first draw) and the pictures' cache are made while the
         // world is still being made.
-        var graphics = new WindowGraphics(warm: true);
+        StartTrace.Mark("window open");
+        var graphics = new WindowGraphics();
+        // The shaders are compiled by a draw where nothing is seen while the world is still being made;
+        // a world already made draws at once (a first frame under a cover compiles them a frame later).
+        if (!making.IsCompleted) graphics.Renderer.WarmUp();
+        StartTrace.Mark("graphics made");
         var (settings, http, world, desktop) = making.GetAwaiter().GetResult();
+        StartTrace.Mark("world joined");
         using var ownSettings = settings;
         using var ownHttp = http;
         using var ownDesktop = desktop;
@@ -90,6 +98,7 @@ public static class WindowRun
                 screenshotFailed = shot == null;
             }
             Raylib.EndDrawing();
+            if (frame == 1) StartTrace.Mark("first frame drawn");
             if (frame == 1 && options.ReportFirstFrame) output.WriteLine(Benchmark.StartBenchmark.FirstFrameLine);
             // The scratch runs are background work: the program never waits for them, even to end.
             if (frame == 1) StartWarmUp.BeginFromTitle(root, StartWarmUp.LaterScenes);
@@ -113,6 +122,7 @@ public static class WindowRun
         RunnerOptions options, string root, string scene, List<InputEvent> events, TextWriter errors)
     {
         var settings = new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile());
+        StartTrace.Mark("settings open");
         var font = new FontLocator().Locate(settings.GetString("font"));
         var atlas = font.Path is { } file ? Text.GlyphFont.StartAtlas(file, DesktopFrontEnd.GameText(root)) : null;
         var http = new HttpWebHandler();
@@ -127,11 +137,15 @@ public static class WindowRun
         var desktop = new DesktopFrontEnd(world, font.Path, atlas: atlas, graphics: false);
         // Without the font the canvas says once, in one line, which package to install; the game runs on.
         if (!font.Found) CanvasSystem.Of(world).MeasurerFor(null);
+        StartTrace.Mark("world made");
         world.Scenes.LoadNow(scene);
+        StartTrace.Mark("scene loaded");
         InputScript.Feed(world, events, 1);
         world.Step();
         OpenRequestedPages(world);
-        desktop.PrepareFirstFrame(options.Height);
+        StartTrace.Mark("stepped");
+        desktop.PrepareFirstFrame(options.Width, options.Height);
+        StartTrace.Mark("prepared");
         return (settings, http, world, desktop);
     }
 

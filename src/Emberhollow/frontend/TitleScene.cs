@@ -30,6 +30,10 @@ public sealed class TitleScene : Behaviour
     private DataSet? State => dataSet.IsNull() ? null : dataSet;
     private RoomCenter? Home => roomCenter.IsNull() ? null : roomCenter;
 
+    /// <summary>The heroine as a new game seats her by the window, and her pose there.</summary>
+    public const string HeroineTemplate = "Play/fieldPlayer";
+    public const string HeroinePose = "sitting_1";
+
     protected override void OnStart()
     {
         SeatHeroine(Settings.GetInt("heroinBody"));
@@ -43,7 +47,7 @@ public sealed class TitleScene : Behaviour
     private void SeatHeroine(int body)
     {
         var point = Find("startCharacterPoint");
-        var heroine = Instantiate(body == 0 ? "Play/fieldPlayer" : "Play/fieldPlayer2",
+        var heroine = Instantiate(body == 0 ? HeroineTemplate : "Play/fieldPlayer2",
             point?.Transform.Position ?? default, Angles.FromEuler(0, 180, 0));
         if (heroine is null) return;
         if (heroine.GetBehaviour<NavigationAgent>() is { } agent) agent.Enabled = false;
@@ -52,7 +56,7 @@ public sealed class TitleScene : Behaviour
         HeroineLook.Apply(World, heroine, body == 2);
         Destroy(heroine.FindChild("mainCamera"));
         Destroy(heroine.FindChild("smog"));
-        ActorAnimation.Play(heroine, "sitting_1", 0f);
+        ActorAnimation.Play(heroine, HeroinePose, 0f);
     }
 
     private void ShowPellowTitle()
