@@ -137,7 +137,7 @@ public sealed class DesktopFrontEnd : IDisposable
         int cover = items != null ? ScreenCover.Top(items, width, height) : -1;
         if (cover >= 0)
         {
-            Renderer.PrepareHidden(scene);
+            Renderer.RenderHidden(scene, width, height);
             // The first frame stays quick; a later hidden one has the shaders compiled for the frame that uncovers.
             if (drawnFrames > 0) Renderer.WarmUp();
         }

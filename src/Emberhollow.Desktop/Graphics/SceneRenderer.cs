@@ -84,7 +84,28 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     bool warmed;
 
-    public void Render(SceneFrame frame, int screenWidth, int screenHeight)
+    public void Render(SceneFrame frame, int screenWidth, int screenHeight) => Render(frame, screenWidth, screenHeight, screenHidden: false);
+
+    /// <summary>
+    /// A frame whose screen is hidden under a cover: the cameras that fill render targets still draw (the
+    /// canvas may show their pictures above the cover); with none, nothing is drawn, and what of the frame's
+    /// pictures is ready is made and the rest started, so the frame that uncovers the scene finds them.
+    /// </summary>
+    public void RenderHidden(SceneFrame frame, int screenWidth, int screenHeight)
+    {
+        for (int i = 0; i < frame.Cameras.Count; i++)
+        {
+            if (frame.Cameras[i].TargetName == null) continue;
+            Render(frame, screenWidth, screenHeight, screenHidden: true);
+            return;
+        }
+        DrawnMeshes = 0;
+        Culled = 0;
+        meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
+        PreparePictures(frame, wait: false);
+    }
+
+    void Render(SceneFrame frame, int screenWidth, int screenHeight, bool screenHidden)
     {
         warmed = true; // drawing compiles what the warm-up would
         DrawnMeshes = 0;
@@ -113,7 +134,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawCamera(frame, camera, target.Texture.Width, target.Texture.Height);
                 Raylib.EndTextureMode();
             }
-            else
+            else if (!screenHidden)
             {
                 DrawCamera(frame, camera, screenWidth, screenHeight);
             }
@@ -237,18 +258,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         requests.Clear();
         PictureRequests(frame, requests);
         pictures.Prepare(requests, wait);
-    }
-
-    /// <summary>
-    /// A frame whose scene is hidden under a screen cover draws nothing of it, but makes what of its pictures
-    /// is ready and starts the rest, so the frame that uncovers it finds them.
-    /// </summary>
-    public void PrepareHidden(SceneFrame frame)
-    {
-        DrawnMeshes = 0;
-        Culled = 0;
-        meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
-        PreparePictures(frame, wait: false);
     }
 
     /// <summary>The pictures a frame draws, each at the size the passes below ask for it.</summary>
