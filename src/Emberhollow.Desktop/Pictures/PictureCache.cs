@@ -55,11 +55,15 @@ public sealed class PictureCache : IDisposable
     /// <summary>
     /// Pictures drawn into pixels before any window exists, by the size they will be asked for: the window
     /// starts the first scene's pictures while it opens, and the cache takes them instead of drawing them
-    /// again. Those not taken within <see cref="AheadFrames"/> frames are dropped.
+    /// again; so does a frame under a screen cover for what it hides. Those not taken within
+    /// <see cref="AheadFrames"/> frames of being started are dropped.
     /// </summary>
-    static readonly ConcurrentDictionary<(string File, int W, int H), Task<RasterPicture?>> ahead = new();
+    static readonly ConcurrentDictionary<(string File, int W, int H), (Task<RasterPicture?> Work, long Started)> ahead = new();
 
     const int AheadFrames = 30;
+
+    /// <summary>Frames drawn, for the age of pictures started ahead (which may be started before any cache exists).</summary>
+    static long aheadClock;
 
     /// <summary>Starts drawing the vector pictures of these requests into pixels on other threads (no graphics needed).</summary>
     public static void RasteriseAhead(IEnumerable<(string File, float Width, float Height)> requests)
@@ -76,17 +80,26 @@ public sealed class PictureCache : IDisposable
     static void StartAhead((string File, int W, int H) key)
     {
         if (ahead.ContainsKey(key)) return;
-        ahead.TryAdd(key, Task.Run(() => File.Exists(key.File) ? SvgRasterizer.Rasterize(key.File, key.W, key.H) : null));
+        ahead.TryAdd(key, (Task.Run(() => File.Exists(key.File) ? SvgRasterizer.Rasterize(key.File, key.W, key.H) : null), Interlocked.Read(ref aheadClock)));
     }
 
-    static bool IsReadyAhead((string File, int W, int H) key) => ahead.TryGetValue(key, out var task) && task.IsCompleted;
+    static bool IsReadyAhead((string File, int W, int H) key) => ahead.TryGetValue(key, out var started) && started.Work.IsCompleted;
+
+    /// <summary>Drops the pictures started ahead that were not taken in time and are done (pending ones are left to finish).</summary>
+    static void DropStaleAhead()
+    {
+        long now = Interlocked.Increment(ref aheadClock);
+        if (ahead.IsEmpty) return;
+        foreach (var (key, started) in ahead)
+            if (now - started.Started >= AheadFrames && started.Work.IsCompleted) ahead.TryRemove(key, out _);
+    }
 
     /// <summary>The pixels of a picture started ahead, waiting for them if they are still being drawn.</summary>
     static bool TakeAhead((string File, int W, int H) key, out RasterPicture? raster)
     {
         raster = null;
-        if (!ahead.TryRemove(key, out var task)) return false;
-        try { raster = task.GetAwaiter().GetResult(); }
+        if (!ahead.TryRemove(key, out var started)) return false;
+        try { raster = started.Work.GetAwaiter().GetResult(); }
         catch (Exception e) when (e is System.Xml.XmlException or IOException or FormatException or InvalidOperationException or UnauthorizedAccessException)
         {
             return false; // drawn again here, where the failure is reported
@@ -150,7 +163,7 @@ public sealed class PictureCache : IDisposable
     {
         frame++;
         hiddenUploads = 0;
-        if (frame == AheadFrames) ahead.Clear();
+        DropStaleAhead();
         if (textures.Count <= SoftLimit) return;
         foreach (var (key, entry) in textures.Where(p => frame - p.Value.LastUsed > KeepUnusedFrames).ToList())
         {
