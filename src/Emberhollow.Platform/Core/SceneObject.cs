@@ -5,8 +5,13 @@ namespace Emberhollow.Platform;
 /// <summary>A named object of a scene: a transform, behaviours and ordered children.</summary>
 public sealed class SceneObject
 {
+    // A child that leaves (moved or removed) stays here until the list is next read or half of it has
+    // left (see TidyChildren), so moving or destroying many children one at a time stays linear.
     private readonly List<SceneObject> _children = new();
     private readonly List<Behaviour> _behaviours = new();
+    private ChildList? _childView;
+    private int _leftChildren;
+    private int _childChanges;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -25,6 +30,9 @@ public sealed class SceneObject
     internal bool InRootStorage;
     internal bool Removed;
 
+    // The one parent whose child list still holds this object after it left (see TidyChildren).
+    private SceneObject? _leftIn;
+
     /// <summary>Creation order; earlier objects win name look-ups.</summary>
     public long Id { get; }
 
@@ -41,7 +49,8 @@ public sealed class SceneObject
     public RectTransform? RectTransform => Transform as RectTransform;
 
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
+    /// <summary>The children in order; a child destroyed this frame stays listed until the destruction step.</summary>
+    public IReadOnlyList<SceneObject> Children => _childView ??= new ChildList(this);
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     /// <summary>False from the moment the object is destroyed (the removal itself happens at frame end).</summary>
@@ -62,13 +71,14 @@ public sealed class SceneObject
 
     public int SiblingIndex
     {
-        get => Parent == null ? World.RootIndexOf(this) : Parent._children.IndexOf(this);
+        get => Parent == null ? World.RootIndexOf(this) : Parent.ChildrenNow.IndexOf(this);
         set
         {
             if (Parent == null) { World.SetRootIndex(this, value); return; }
-            var list = Parent._children;
+            var list = Parent.ChildrenNow;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Parent._childChanges++;
         }
     }
 
@@ -99,9 +109,8 @@ public sealed class SceneObject
         Vector3 pos = Transform.Position;
         Quaternion rot = Transform.Rotation;
         Vector3 scale = Transform.LossyScale;
-        if (Parent != null) Parent._children.Remove(this); else World.RemoveRoot(this);
-        Parent = parent;
-        if (parent != null) { parent._children.Add(this); KeptAcrossScenes = false; }
+        LeaveParent(parent);
+        if (parent != null) { parent.AddChild(this); KeptAcrossScenes = false; }
         else World.AddRoot(this);
         if (keepWorldPosition)
         {
@@ -178,7 +187,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetBehaviour<T>();
         if (own != null) return own;
-        foreach (var c in _children)
+        foreach (var c in ChildrenNow)
         {
             if (!c.IsAlive) continue;
             var found = c.GetBehaviourInChildren<T>(includeInactive);
@@ -199,7 +208,7 @@ public sealed class SceneObject
         if (!IsAlive || (!includeInactive && !ActiveInHierarchy)) return;
         foreach (var b in _behaviours)
             if (b.IsAlive && b is T t) list.Add(t);
-        foreach (var c in _children) c.CollectInChildren(list, includeInactive);
+        foreach (var c in ChildrenNow) c.CollectInChildren(list, includeInactive);
     }
 
     public T? GetBehaviourInParent<T>() where T : class
@@ -236,7 +245,7 @@ public sealed class SceneObject
 
     private SceneObject? ChildNamed(ReadOnlySpan<char> name)
     {
-        foreach (var c in _children)
+        foreach (var c in ChildrenNow)
             if (c.IsAlive && name.SequenceEqual(c.Name)) return c;
         return null;
     }
@@ -244,7 +253,7 @@ public sealed class SceneObject
     /// <summary>Finds a live descendant with this name at any depth, depth first in sibling order.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var c in _children)
+        foreach (var c in ChildrenNow)
         {
             if (!c.IsAlive) continue;
             if (c.Name == name) return c;
@@ -257,13 +266,13 @@ public sealed class SceneObject
     internal void CollectSelfAndDescendants(List<SceneObject> into)
     {
         into.Add(this);
-        foreach (var c in _children) c.CollectSelfAndDescendants(into);
+        foreach (var c in ChildrenNow) c.CollectSelfAndDescendants(into);
     }
 
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var c in _children.ToArray())
+        foreach (var c in ChildrenNow.ToArray())
             foreach (var d in c.SelfAndDescendants())
                 yield return d;
     }
@@ -294,16 +303,58 @@ public sealed class SceneObject
         if (!IsAlive) return;
         IsAlive = false;
         foreach (var b in _behaviours) b.MarkDestroyed();
-        foreach (var c in _children) c.MarkDestroyed();
+        foreach (var c in ChildrenNow) c.MarkDestroyed();
     }
 
     internal void RemoveBehaviourRecord(Behaviour b) => _behaviours.Remove(b);
 
-    internal void DetachFromParentForRemoval()
+    internal void DetachFromParentForRemoval() => LeaveParent(null);
+
+    /// <summary>Leaves the parent's child list (lazily) or the root list; <see cref="Parent"/> becomes <paramref name="next"/>.</summary>
+    private void LeaveParent(SceneObject? next)
     {
-        if (Parent != null) Parent._children.Remove(this);
-        else World.RemoveRoot(this);
-        Parent = null;
+        var old = Parent;
+        if (old == null) World.RemoveRoot(this);
+        // Tidy the list this object last left first: then it waits in at most one list, and one that
+        // comes back to a list it left goes to the end, as new.
+        _leftIn?.TidyChildren();
+        Parent = next;
+        if (old == null) return;
+        _leftIn = old;
+        old._leftChildren++;
+        old._childChanges++;
+        if (old._leftChildren * 2 >= old._children.Count) old.TidyChildren();
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        _children.Add(child);
+        _childChanges++;
+    }
+
+    /// <summary>The child list without the children that left it.</summary>
+    private List<SceneObject> ChildrenNow
+    {
+        get
+        {
+            if (_leftChildren > 0) TidyChildren();
+            return _children;
+        }
+    }
+
+    // One pass drops every child that left: an entry whose parent is no longer this object (one that left
+    // and came back was tidied away before it came back, so it is listed once).
+    private void TidyChildren()
+    {
+        int kept = 0;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c.Parent == this) _children[kept++] = c;
+            else c._leftIn = null;
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+        _leftChildren = 0;
     }
 
     internal void ReplaceTransform(Transform t) => Transform = t;
@@ -315,6 +366,46 @@ public sealed class SceneObject
             foreach (var b in o._behaviours)
                 map[b] = b.IsActiveAndEnabled;
         return map;
+    }
+
+    /// <summary>
+    /// The children as game code reads them, tidied before every read; enumerating fails after the list
+    /// changed, as a list's enumeration does.
+    /// </summary>
+    private sealed class ChildList(SceneObject owner) : IReadOnlyList<SceneObject>
+    {
+        public int Count => owner.ChildrenNow.Count;
+        public SceneObject this[int index] => owner.ChildrenNow[index];
+
+        public IEnumerator<SceneObject> GetEnumerator() => new Enumerator(owner);
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        private sealed class Enumerator(SceneObject owner) : IEnumerator<SceneObject>
+        {
+            private readonly int _changes = owner._childChanges;
+            private int _next;
+
+            public SceneObject Current { get; private set; } = null!;
+            object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext()
+            {
+                if (owner._childChanges != _changes)
+                    throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
+                var list = owner.ChildrenNow;
+                if (_next >= list.Count) { Current = null!; return false; }
+                Current = list[_next++];
+                return true;
+            }
+
+            public void Reset()
+            {
+                _next = 0;
+                Current = null!;
+            }
+
+            public void Dispose() { }
+        }
     }
 }
 
