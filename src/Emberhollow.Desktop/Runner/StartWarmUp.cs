@@ -69,6 +69,21 @@ public static class StartWarmUp
         }
     });
 
+    /// <summary>Reads the game font, which every world of the process shares, before the first layout needs it.</summary>
+    public static Task BeginFont(string assetRoot) => Task.Run(() =>
+    {
+        try
+        {
+            var host = new HeadlessHost(assetRoot, new MemorySettingsStore());
+            host.World.Log.Sink = null;
+            CanvasSystem.Of(host.World).MeasurerFor(null);
+        }
+        catch (Exception)
+        {
+            // The real world reads it when it first lays out a text.
+        }
+    });
+
     /// <summary>Loads the drawing library and compiles its code on another thread, before any picture is asked for.</summary>
     public static void WarmPictures() => Task.Run(Pictures.SvgRasterizer.WarmUp);
 }

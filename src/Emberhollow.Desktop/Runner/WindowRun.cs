@@ -42,9 +42,10 @@ public static class WindowRun
         // While the window opens, another thread makes the settings, the world and what of the front end
         // needs no window (sound, font, pictures), loads the scene and runs its first frame on a screen of
         // the size asked for, and starts that frame's pictures and characters; the window only draws it.
-        // Meanwhile the title's heroine is made once ahead and the picture library loaded.
+        // Meanwhile the title's heroine is made once ahead, the game font read and the picture library loaded.
         var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
         StartWarmUp.BeginHeroine(root);
+        StartWarmUp.BeginFont(root);
         StartWarmUp.WarmPictures();
         WindowHost window;
         StartTrace.Mark("window opening");
