@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Rendering;
@@ -17,21 +15,9 @@ namespace Emberhollow.Benchmarks;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
-[Config(typeof(FullyCompiled))]
+[Config(typeof(FullyCompiledConfig))]
 public class ChildBenchmarks
 {
-    /// <summary>
-    /// Compiled fully from the first call: an iteration of 400 children takes about a millisecond, too short
-    /// for the runtime to move the code on from its first quick compile during the run, so with tiered
-    /// compiling 400 children measured slower code than 6,400 and cost each up to four times as much.
-    /// </summary>
-    private sealed class FullyCompiled : ManualConfig
-    {
-        public FullyCompiled() => AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithIterationCount(30)
-            .WithWarmupCount(3).WithInvocationCount(1).WithUnrollFactor(1)
-            .WithEnvironmentVariable("DOTNET_TieredCompilation", "0"));
-    }
-
     private HeadlessHost _host = null!;
     private SceneObject _holder = null!;
     private SceneObject _otherHolder = null!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Headless;
 using Emberhollow.Platform.Physics;
@@ -14,7 +13,7 @@ namespace Emberhollow.Benchmarks;
 /// than twice what 400 cost.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 15, warmupCount: 3, invocationCount: 1)]
+[Config(typeof(FullyCompiledConfig))]
 public class CreationBenchmarks
 {
     private HeadlessHost _host = null!;
