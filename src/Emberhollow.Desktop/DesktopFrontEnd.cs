@@ -20,7 +20,7 @@ public sealed class DesktopFrontEnd : IDisposable
 {
     readonly World world;
     readonly DesktopInputReader input = new();
-    readonly SceneFrame scene = new();
+    readonly WindowFrame frame;
 
     public GlyphFont Font { get; }
     public PictureCache Pictures => pictures ?? throw new InvalidOperationException("the graphics are not open yet");
@@ -47,6 +47,7 @@ public sealed class DesktopFrontEnd : IDisposable
         report = text => world.Log.Warning(text);
         // The first frames draw with a small atlas of what they show; the full one is made meanwhile.
         Font = new GlyphFont(fontFile);
+        frame = new WindowFrame(Font);
         if (atlas != null) Font.Adopt(atlas);
         else Font.PrepareInBackground(GameText(world.Resources.Root));
         if (atlas == null) Task.Run(SvgRasterizer.WarmUp); // the window warms it before it opens
@@ -116,7 +117,7 @@ public sealed class DesktopFrontEnd : IDisposable
         PictureCache.RasteriseAhead(requests);
         requests.Clear();
         if (world.GetSystem<CanvasSystem>() is not { } canvasSystem) return;
-        CanvasPainter.PictureRequests(canvasSystem.DrawList(), screenHeight, requests);
+        CanvasFrame.PictureRequests(canvasSystem.DrawList(), screenHeight, requests);
         PictureCache.RasteriseAhead(requests);
     }
 
@@ -125,24 +126,26 @@ public sealed class DesktopFrontEnd : IDisposable
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground(Color.Black);
-        scene.Clear();
-        WorldScene.Collect(world, scene);
-        Renderer.Render(scene, width, height);
-        Canvas.Paint(world, height);
+        frame.Read(world, height);
+        Renderer.Render(frame.Scene, width, height);
+        Canvas.Paint(frame.Canvas);
     }
+
+    /// <summary>What the last <see cref="Draw"/> read from the world.</summary>
+    public WindowFrame Frame => frame;
 
     public void EndFrame()
     {
         Audio.Update();
         Font.EndFrame();
-        canvas?.EndFrame();
+        frame.Canvas.EndFrame();
         Pictures.EndFrame();
     }
 
     public void Dispose()
     {
         Audio.Dispose();
-        canvas?.Dispose();
+        frame.Dispose();
         renderer?.Dispose();
         pictures?.Dispose();
         Font.Dispose();
