@@ -37,15 +37,6 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// <summary>The four corners of a rectangle on screen, kept by value: bottom left, top left, top right, bottom right.</summary>
 public readonly record struct ScreenQuad(Vector2 BottomLeft, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight)
 {
-    public Vector2 this[int corner] => corner switch
-    {
-        0 => BottomLeft,
-        1 => TopLeft,
-        2 => TopRight,
-        3 => BottomRight,
-        _ => throw new ArgumentOutOfRangeException(nameof(corner), corner, "a quad has corners 0 to 3"),
-    };
-
     /// <summary>The axis-aligned rectangle around the corners.</summary>
     public ScreenRect Bounds
     {
