@@ -54,9 +54,6 @@ public sealed class CanvasFrame : IDisposable
     /// <summary>The pictures the strokes draw, each at the size it is drawn.</summary>
     public List<(string File, float Width, float Height)> Pictures { get; } = [];
 
-    /// <summary>The game's font: every character of the frame's labels joins its atlas before any is drawn.</summary>
-    public GlyphFont Font => font;
-
     public void Read(World world, int screenHeight)
     {
         Strokes.Clear();
