@@ -20,7 +20,7 @@ public sealed class DesktopFrontEnd : IDisposable
 {
     readonly World world;
     readonly DesktopInputReader input = new();
-    readonly SceneFrame scene = new();
+    readonly WindowFrame frame;
 
     public GlyphFont Font { get; }
     public PictureCache Pictures => pictures ?? throw new InvalidOperationException("the graphics are not open yet");
@@ -47,6 +47,7 @@ public sealed class DesktopFrontEnd : IDisposable
         report = text => world.Log.Warning(text);
         // The first frames draw with a small atlas of what they show; the full one is made meanwhile.
         Font = new GlyphFont(fontFile);
+        frame = new WindowFrame(Font);
         if (atlas != null) Font.Adopt(atlas);
         else Font.PrepareInBackground(GameText(world.Resources.Root));
         if (atlas == null) Task.Run(SvgRasterizer.WarmUp); // the window warms it before it opens
@@ -118,7 +119,7 @@ public sealed class DesktopFrontEnd : IDisposable
         PictureCache.RasteriseAhead(requests);
         requests.Clear();
         if (world.GetSystem<CanvasSystem>() is not { } canvasSystem) return;
-        CanvasPainter.PictureRequests(canvasSystem.DrawList(), screenHeight, requests);
+        CanvasFrame.PictureRequests(canvasSystem.DrawList(), screenHeight, requests);
         PictureCache.RasteriseAhead(requests);
     }
 
@@ -129,35 +130,34 @@ public sealed class DesktopFrontEnd : IDisposable
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground(Color.Black);
-        scene.Clear();
-        WorldScene.Collect(world, scene);
+        frame.Read(world, height);
         // Under a screen cover (a fade at its darkest) the scene and what lies below it cannot show.
-        var canvasSystem = world.GetSystem<CanvasSystem>();
-        var items = canvasSystem?.DrawList();
-        int cover = items != null ? ScreenCover.Top(items, width, height) : -1;
-        if (cover >= 0)
+        if (frame.Canvas.Covered)
         {
-            Renderer.RenderHidden(scene, width, height);
+            Renderer.RenderHidden(frame.Scene, width, height);
             // The first frame stays quick; a later hidden one has the shaders compiled for the frame that uncovers.
             if (drawnFrames > 0) Renderer.WarmUp();
         }
-        else Renderer.Render(scene, width, height);
+        else Renderer.Render(frame.Scene, width, height);
         drawnFrames++;
-        if (canvasSystem != null && items != null) Canvas.Paint(canvasSystem, items, height, cover);
+        Canvas.Paint(frame.Canvas);
     }
+
+    /// <summary>What the last <see cref="Draw"/> read from the world.</summary>
+    public WindowFrame Frame => frame;
 
     public void EndFrame()
     {
         Audio.Update();
         Font.EndFrame();
-        canvas?.EndFrame();
+        frame.Canvas.EndFrame();
         Pictures.EndFrame();
     }
 
     public void Dispose()
     {
         Audio.Dispose();
-        canvas?.Dispose();
+        frame.Dispose();
         renderer?.Dispose();
         pictures?.Dispose();
         Font.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Emberhollow.Desktop.Graphics;
 using Emberhollow.Platform;
 using Emberhollow.Platform.Rendering;
@@ -11,9 +12,13 @@ public static class WorldScene
     /// <summary>The sky's fill under a full light; a scene without any light shows its colours as they are.</summary>
     static readonly Vector3 Ambient = SceneLighting.Default.Ambient;
 
+    /// <summary>What a renderer without materials is drawn with (read only).</summary>
+    static readonly RenderMaterial NoMaterial = new();
+
     public static void Collect(World world, SceneFrame frame)
     {
-        foreach (var camera in Camera.InDrawingOrder(world))
+        Camera.InDrawingOrder(world, frame.CamerasInOrder);
+        foreach (var camera in frame.CamerasInOrder)
         {
             if (!camera.IsActiveAndEnabled) continue;
             var t = camera.Transform;
@@ -52,16 +57,21 @@ public static class WorldScene
         foreach (var effect in world.BehavioursOf<ParticleEffect>())
         {
             if (!effect.IsActiveAndEnabled) continue;
-            foreach (var p in effect.Particles)
+            var particles = effect.Particles;
+            for (int i = 0; i < particles.Count; i++)
+            {
+                var p = particles[i];
                 frame.Particles.Add(new ParticleItem(p.Position, p.Size, p.Color, effect.Texture?.File, effect.Object.Layer));
+            }
         }
 
         frame.Lighting = LightingOf(world);
+        frame.CamerasInOrder.Clear();
     }
 
     static MeshItem? MeshOf(World world, MeshRenderer mesh, PlaceLook? look)
     {
-        var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : new RenderMaterial();
+        var material = mesh.Materials.Count > 0 ? mesh.Materials[0] : NoMaterial;
         var placement = mesh.Transform.LocalToWorld;
         // Glows and effects (unlit) keep their light after dark.
         var colour = look == null || material.Unlit ? material.Color : material.Color * look.TintFor(material);
@@ -75,13 +85,52 @@ public static class WorldScene
             return new MeshItem(ShapeOf(mesh.Primitive), null, placement, colour, mesh.ShownTexture?.File,
                 mesh.Object.Layer, material.Unlit, Source: mesh);
         }
-        if (world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions) is not { } file)
+        var model = ModelReading.Of(mesh);
+        if (model.File(world, mesh) is not { } file)
         {
             world.Log.Once(LogLevel.Warning, "desktop:model:" + mesh.Model, $"model \"{mesh.Model}\" not found for {mesh.Object.Path}");
             return null;
         }
-        return new MeshItem(null, file, placement, colour, null, mesh.Object.Layer, material.Unlit,
-            mesh.Materials.Select(m => look == null || m.Unlit ? m.Color : m.Color * look.TintFor(m)).ToList(), Source: mesh);
+        return new MeshItem(null, file, placement, colour, null, mesh.Object.Layer, material.Unlit, model.PartColours(mesh, look), Source: mesh);
+    }
+
+    /// <summary>
+    /// What a model renderer needs from frame to frame, kept with the renderer: its file, looked up again only
+    /// when its model changes, and its parts' colours, a new array only when they change (the still-shape
+    /// merging compares a frame's colours with those it saw before, so a kept array is never written over).
+    /// </summary>
+    sealed class ModelReading
+    {
+        static readonly ConditionalWeakTable<MeshRenderer, ModelReading> Readings = new();
+
+        string? model;
+        string? file;
+        Color4[] colours = [];
+
+        public static ModelReading Of(MeshRenderer mesh) => Readings.GetValue(mesh, static _ => new ModelReading());
+
+        public string? File(World world, MeshRenderer mesh)
+        {
+            if (!string.Equals(model, mesh.Model, StringComparison.Ordinal))
+            {
+                model = mesh.Model;
+                file = world.Resources.ResolveFile(mesh.Model, ModelCache.Extensions);
+            }
+            return file;
+        }
+
+        public IReadOnlyList<Color4> PartColours(MeshRenderer mesh, PlaceLook? look)
+        {
+            var materials = mesh.Materials;
+            bool same = colours.Length == materials.Count;
+            for (int i = 0; same && i < materials.Count; i++) same = colours[i] == Tinted(materials[i], look);
+            if (same) return colours;
+            var next = new Color4[materials.Count];
+            for (int i = 0; i < next.Length; i++) next[i] = Tinted(materials[i], look);
+            return colours = next;
+        }
+
+        static Color4 Tinted(RenderMaterial m, PlaceLook? look) => look == null || m.Unlit ? m.Color : m.Color * look.TintFor(m);
     }
 
     static SceneLighting LightingOf(World world)

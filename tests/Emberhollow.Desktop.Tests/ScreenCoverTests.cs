@@ -15,7 +15,7 @@ public class ScreenCoverTests
     const int Width = 1280, Height = 720;
 
     static CanvasDrawItem Item(Graphic graphic, float x, float y, float w, float h, float alpha = 1f, ScreenRect? clip = null) =>
-        new(graphic, [new(x, y), new(x, y + h), new(x + w, y + h), new(x + w, y)], Color4.Black.WithAlpha(alpha), clip);
+        new(graphic, new ScreenQuad(new(x, y), new(x, y + h), new(x + w, y + h), new(x + w, y)), Color4.Black.WithAlpha(alpha), clip);
 
     static Image Plain() => new();
 
@@ -63,6 +63,14 @@ public class ScreenCoverTests
         Assert.True(cover >= 0, "the first frame of the title is under its cover");
         Assert.Contains(first.Take(cover), item => item.Graphic is Image { Sprite: not null } && item.Color.A > 0f);
 
+        // The window's reading of that frame: strokes from the cover up, the hidden pictures kept apart.
+        using var window = new WindowFrame(new Emberhollow.Desktop.Text.GlyphFont(CanvasFrameTests.FontFile));
+        window.Read(host.World, Height);
+        Assert.True(window.Canvas.Covered);
+        Assert.Same(first[cover].Graphic, window.Canvas.Strokes[0].Graphic);
+        Assert.Contains(window.Canvas.HiddenPictures, p => p.File.EndsWith("title_plate.svg", StringComparison.Ordinal));
+        Assert.DoesNotContain(window.Canvas.Pictures, p => p.File.EndsWith("title_plate.svg", StringComparison.Ordinal));
+
         int frames = 1;
         while (ScreenCover.Top(canvas.DrawList(), Width, Height) >= 0 && frames < 30 * 20)
         {
@@ -70,5 +78,8 @@ public class ScreenCoverTests
             frames++;
         }
         Assert.True(frames < 30 * 20, "the cover never lifted");
+        window.Read(host.World, Height);
+        Assert.False(window.Canvas.Covered);
+        Assert.Empty(window.Canvas.HiddenPictures);
     }
 }

@@ -61,6 +61,34 @@ public class WorldSceneTests
         Assert.True(Vector3.Distance(sun, frame.Lighting.Direction) < 1e-5f);
     }
 
+    /// <summary>
+    /// A model's part colours are kept from frame to frame while they stay the same (no garbage a frame), and a
+    /// change gives a new list: the still-shape merging compares this frame's colours with a frame it kept, so
+    /// the kept list must never be written over.
+    /// </summary>
+    [Fact]
+    public void A_model_keeps_its_part_colours_until_they_change_and_never_overwrites_them()
+    {
+        var host = Smoke();
+        static IReadOnlyList<Color4> Parts(SceneFrame frame) => Assert.Single(frame.Meshes, m => m.ModelFile != null).PartColours!;
+        var frame = new SceneFrame();
+        WorldScene.Collect(host.World, frame);
+        var first = Parts(frame);
+        frame.Clear();
+        WorldScene.Collect(host.World, frame);
+        Assert.Same(first, Parts(frame));
+
+        var pyramid = host.World.FindBehaviours<MeshRenderer>().First(m => m.Model.Length > 0);
+        var before = first[0];
+        pyramid.Material.Color = new Color4(0.1f, 0.2f, 0.3f, 1f);
+        frame.Clear();
+        WorldScene.Collect(host.World, frame);
+        var changed = Parts(frame);
+        Assert.NotSame(first, changed);
+        Assert.Equal(before, first[0]);
+        Assert.NotEqual(before, changed[0]);
+    }
+
     [Fact]
     public void Lowering_the_light_dims_the_fill_too_and_a_scene_without_cameras_draws_nothing()
     {

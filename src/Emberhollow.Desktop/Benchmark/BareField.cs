@@ -74,7 +74,7 @@ public sealed unsafe class BareField : IDisposable
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground((camera.Background ?? Emberhollow.Platform.Color4.Black).ToRaylib());
-        if (look != null) SkyBackdrop.Draw(look, 0, 0, width, height);
+        if (look is { } sky) SkyBackdrop.Draw(sky, 0, 0, width, height);
         shader.SetLight(lighting);
         shader.SetLook(look?.Tones ?? PlaceTones.Default);
         shader.SetTime((float)Raylib.GetTime());

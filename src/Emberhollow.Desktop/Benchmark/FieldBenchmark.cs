@@ -18,7 +18,14 @@ public static class FieldBenchmark
     public const string Scene = "Field_forest_1";
     const int Settle = 60;
 
-    public readonly record struct Result(FrameBenchmark.Timing Engine, FrameBenchmark.Timing Bare, FrameBenchmark.Timing Full, int Meshes, string Renderer);
+    /// <summary>The home, whose steady frame is measured for garbage beside the field's.</summary>
+    public const string Home = "Room";
+
+    /// <summary>Frames over which the drawing's garbage is counted.</summary>
+    const int AllocationFrames = 120;
+
+    public readonly record struct Result(FrameBenchmark.Timing Engine, FrameBenchmark.Timing Bare, FrameBenchmark.Timing Full, int Meshes, string Renderer,
+        double FieldDrawBytes, double HomeDrawBytes);
 
     public static Result Run(WindowHost window, string? fontFile, string? screenshot)
     {
@@ -64,7 +71,31 @@ public static class FieldBenchmark
             WindowHost.SaveScreenshot(screenshot);
             Raylib.EndDrawing();
         }
-        return new Result(engine, bareTiming, full, bare.Meshes, GraphicsRenderer());
+        double fieldBytes = DrawBytes(world, desktop, window);
+        world.Scenes.LoadNow(Home);
+        for (int i = 0; i < Settle; i++) Full(world, desktop, window);
+        double homeBytes = DrawBytes(world, desktop, window);
+        return new Result(engine, bareTiming, full, bare.Meshes, GraphicsRenderer(), fieldBytes, homeBytes);
+    }
+
+    /// <summary>
+    /// The garbage the window's drawing makes a frame (reading the scene and the canvas, the renderer's
+    /// culling and merging, the canvas painter), without the world's step; a steady frame makes none.
+    /// </summary>
+    static double DrawBytes(World world, DesktopFrontEnd desktop, WindowHost window)
+    {
+        long total = 0;
+        for (int i = 0; i < AllocationFrames; i++)
+        {
+            world.Step();
+            Raylib.BeginDrawing();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            desktop.Draw(window.Width, window.Height);
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+            desktop.EndFrame();
+        }
+        return (double)total / AllocationFrames;
     }
 
     static void Full(World world, DesktopFrontEnd desktop, WindowHost window)
@@ -100,5 +131,7 @@ public static class FieldReport
             $"field through the engine (step, scene, renderer): {r.Engine.Mean:0.00} ms a frame (median {r.Engine.Median:0.00}); {r.Engine.Median / r.Bare.Median:0.00} times the bare loop"));
         output.WriteLine(string.Create(c,
             $"field's whole frame with its windows: {r.Full.Mean:0.00} ms (median {r.Full.Median:0.00}), drawn by {r.Renderer}"));
+        output.WriteLine(string.Create(c,
+            $"the window's drawing (scene, renderer, canvas, texts) made {r.FieldDrawBytes:0} bytes of garbage a frame in the field and {r.HomeDrawBytes:0} in the home"));
     }
 }

@@ -89,21 +89,18 @@ public static class FrameBenchmark
         using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
         var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null), warmup, measured);
         counts = new RendererCounts(desktop.Renderer.DrawCalls, desktop.Renderer.Culled);
-        own = frames == null ? Measure(frame => EngineWork(world, camera, frame)) : default;
+        own = frames == null ? Measure(frame => EngineWork(world, camera, desktop.Frame, window.Height, frame)) : default;
         // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
         if (screenshot != null) EngineFrame(world, camera, desktop, window, warmup + measured, screenshot);
         return timing;
     }
 
     /// <summary>What the engine does in a frame before raylib draws: the step and everything the painters read.</summary>
-    static void EngineWork(World world, SceneObject camera, int frame)
+    static void EngineWork(World world, SceneObject camera, WindowFrame reading, int screenHeight, int frame)
     {
         Orbit(camera, frame);
         world.Step();
-        var scene = new SceneFrame();
-        WorldScene.Collect(world, scene);
-        foreach (var item in CanvasSystem.Of(world).DrawList())
-            if (item.Graphic is Label label) label.Layout();
+        reading.Read(world, screenHeight);
     }
 
     static void Orbit(SceneObject camera, int frame)

@@ -2,8 +2,6 @@ using System.Numerics;
 using Emberhollow.Desktop.Graphics;
 using Emberhollow.Desktop.Pictures;
 using Emberhollow.Desktop.Text;
-using Emberhollow.Platform;
-using Emberhollow.Platform.Text;
 using Emberhollow.Platform.UI;
 using Raylib_cs;
 using Image = Emberhollow.Platform.UI.Image;
@@ -11,20 +9,17 @@ using Image = Emberhollow.Platform.UI.Image;
 namespace Emberhollow.Desktop.Canvas;
 
 /// <summary>
-/// Draws the canvas exactly as the engine laid it out: the canvas system's draw list back to front,
-/// each graphic in its screen rectangle with its colour (state tint and canvas groups included) and
-/// clipped by the scroll views' masks above it.
+/// Draws the canvas exactly as the engine laid it out: the strokes of a <see cref="CanvasFrame"/> back to
+/// front, each graphic in its screen rectangle with its colour (state tint and canvas groups included) and
+/// clipped by the scroll views' masks above it. Everything decided without the window is decided in the
+/// frame; here are the pictures, the atlas and raylib's calls.
 /// </summary>
-public sealed class CanvasPainter : IDisposable
+public sealed class CanvasPainter
 {
-    /// <summary>Caret blink: on and off for this many seconds each.</summary>
-    const double CaretBlink = 0.5;
-
     readonly PictureCache pictures;
     readonly RenderTargets targets;
     readonly GlyphFont font;
-    readonly Dictionary<string, (GlyphFont Glyphs, TextPainter Painter)> painters = new(StringComparer.Ordinal);
-    TextPainter? plain;
+    readonly List<PlacedGlyph> placing = [];
 
     public CanvasPainter(PictureCache pictures, RenderTargets targets, GlyphFont font)
     {
@@ -35,110 +30,57 @@ public sealed class CanvasPainter : IDisposable
 
     public int Drawn { get; private set; }
 
-    public void Paint(World world, int screenHeight)
+    public void Paint(CanvasFrame frame)
     {
-        if (world.GetSystem<CanvasSystem>() is { } canvas) Paint(canvas, canvas.DrawList(), screenHeight, cover: -1);
-        else Drawn = 0;
-    }
-
-    /// <summary>
-    /// Paints a frame's draw list; with a <paramref name="cover"/> (<see cref="ScreenCover"/>) only from that
-    /// item on, while the pictures of the items under it are still made or started for the frames to come.
-    /// </summary>
-    public void Paint(CanvasSystem canvas, IReadOnlyList<CanvasDrawItem> items, int screenHeight, int cover)
-    {
-        Drawn = 0;
-        ScreenRect? clip = null;
-        bool clipping = false;
-        PreparePictures(items, screenHeight, wait: cover < 0);
-        for (int i = Math.Max(0, cover); i < items.Count; i++)
+        // Pictures the frame needs for the first time are drawn into pixels side by side on other threads,
+        // so a new screen (the title's first frame) waits for the slowest, not for each in turn.
+        pictures.Prepare(frame.Pictures);
+        // What a screen cover hides is made when ready and otherwise started, never waited for.
+        if (frame.HiddenPictures.Count > 0) pictures.Prepare(frame.HiddenPictures, wait: false);
+        ScissorBox? scissor = null;
+        var strokes = frame.Strokes;
+        for (int i = 0; i < strokes.Count; i++)
         {
-            var item = items[i];
-            if (item.Color.A <= 0.001f) continue;
-            if (item.Clip != clip)
+            var stroke = strokes[i];
+            if (stroke.Scissor != scissor)
             {
-                if (clipping) Raylib.EndScissorMode();
-                clip = item.Clip;
-                clipping = clip is { } c && Scissor(c, screenHeight);
+                if (scissor != null) Raylib.EndScissorMode();
+                scissor = stroke.Scissor;
+                if (scissor is { } s) Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
             }
-            if (clip != null && !clipping) continue; // its mask is off screen
-            var bounds = ScreenRect.Bounds(item.Corners);
-            if (bounds.Width <= 0 || bounds.Height <= 0) continue;
-            Draw(canvas, item, bounds, screenHeight, canvas.World.Time.UnscaledTime);
-            Drawn++;
+            Draw(frame, stroke);
         }
-        if (clipping) Raylib.EndScissorMode();
+        if (scissor != null) Raylib.EndScissorMode();
+        Drawn = strokes.Count;
     }
 
-    /// <summary>Starts clipping to a rectangle; false when nothing of it is on screen.</summary>
-    static bool Scissor(ScreenRect clip, int screenHeight)
+    void Draw(CanvasFrame frame, CanvasStroke stroke)
     {
-        var r = Flip(clip, screenHeight);
-        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
-        if (w <= 0 || h <= 0) return false;
-        Raylib.BeginScissorMode(x, y, w, h);
-        return true;
-    }
-
-    /// <summary>Engine rectangles have their origin bottom left, raylib's top left.</summary>
-    public static Rectangle Flip(ScreenRect r, float screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
-
-    void Draw(CanvasSystem canvas, CanvasDrawItem item, ScreenRect bounds, int screenHeight, double time)
-    {
-        var destination = Flip(bounds, screenHeight);
-        var colour = item.Color.ToRaylib();
-        switch (item.Graphic)
+        switch (stroke.Graphic)
         {
             case Image image:
-                DrawImage(image, destination, colour, item.Color.A);
+                DrawImage(image, stroke.Destination, stroke.Colour, stroke.Alpha);
                 break;
             case RawImage raw:
-                DrawRaw(raw, destination, colour);
+                DrawRaw(raw, stroke.Destination, stroke.Colour);
                 break;
-            case Label label:
-                DrawLabel(PainterFor(canvas.MeasurerFor(label.Font)), label, bounds, destination, colour, time);
+            case Label when stroke.Text >= 0:
+                DrawText(frame, frame.Texts[stroke.Text], stroke.Destination, stroke.Colour);
                 break;
         }
     }
 
-    /// <summary>
-    /// Before painting: the characters of the frame's labels go into the atlas together, and pictures the
-    /// frame needs for the first time are drawn into pixels side by side on other threads, so a new screen
-    /// (the title's first frame) waits neither for an atlas per label nor for each picture in turn.
-    /// </summary>
-    void PreparePictures(IReadOnlyList<CanvasDrawItem> items, int screenHeight, bool wait)
+    void DrawText(CanvasFrame frame, TextBlock text, Rectangle destination, Color colour)
     {
-        requests.Clear();
-        // Every new character of the frame joins the atlas at once, so it is rebuilt once, not per label.
-        foreach (var item in items)
-            if (item.Color.A > 0.001f && item.Graphic is Label label) font.Require(label.Text);
-        PictureRequests(items, screenHeight, requests);
-        pictures.Prepare(requests, wait);
-    }
-
-    /// <summary>The pictures of a draw list, each at the size it is drawn.</summary>
-    public static void PictureRequests(IReadOnlyList<CanvasDrawItem> items, int screenHeight, List<(string File, float Width, float Height)> requests)
-    {
-        foreach (var item in items)
+        var end = text.End;
+        if (text.Placed) text.Painter.DrawPlaced(frame.Glyphs, text.GlyphStart, text.GlyphCount);
+        else
         {
-            if (item.Color.A <= 0.001f) continue;
-            if (item.Graphic is not Image { Sprite: { } sprite } image) continue;
-            var destination = Flip(ScreenRect.Bounds(item.Corners), screenHeight);
-            if (destination.Width <= 0 || destination.Height <= 0) continue;
-            var (w, h) = PictureSize(image, destination);
-            requests.Add((sprite.File, w, h));
+            placing.Clear();
+            end = text.Painter.Place(text.Layout, text.LineCount, destination, text.FontSize, text.Scale, colour, text.Horizontal, text.Vertical, placing);
+            text.Painter.DrawPlaced(placing, 0, placing.Count);
         }
-    }
-
-    readonly List<(string File, float Width, float Height)> requests = [];
-
-    /// <summary>A frame keeps square corners: its picture is made for the shorter side and sliced to the rest.</summary>
-    static (float Width, float Height) PictureSize(Image image, Rectangle destination)
-    {
-        if (image.Type != ImageType.Sliced) return (destination.Width, destination.Height);
-        float side = MathF.Min(destination.Width, destination.Height);
-        return (side, side);
+        if (text.Caret) DrawCaret(end, text.Layout.LineHeight * text.Scale, colour);
     }
 
     void DrawImage(Image image, Rectangle destination, Color colour, float alpha)
@@ -149,7 +91,7 @@ public sealed class CanvasPainter : IDisposable
             return;
         }
         bool sliced = image.Type == ImageType.Sliced;
-        var (pw, ph) = PictureSize(image, destination);
+        var (pw, ph) = CanvasFrame.PictureSize(image, destination);
         var texture = pictures.Get(sprite.File, pw, ph);
         if (texture is not { } t)
         {
@@ -203,75 +145,9 @@ public sealed class CanvasPainter : IDisposable
     public static Rectangle RawSource(Vector4 uv, int width, int height) =>
         new(uv.X * width, uv.Y * height, uv.Z * width, -uv.W * height);
 
-    void DrawLabel(TextPainter painter, Label label, ScreenRect bounds, Rectangle destination, Color colour, double time)
-    {
-        var rt = label.RectTransform!;
-        // Labels are laid out in canvas units; the screen rectangle tells how large a unit is drawn.
-        float scale = rt.Height > 0 ? bounds.Height / rt.Height : 1f;
-        var layout = label.Layout();
-        var (horizontal, vertical) = Placement(label.Alignment);
-        if (label.VerticalOverflow == VerticalOverflow.Truncate) layout = Truncated(layout, rt.Height);
-        var end = painter.Draw(layout, destination, label.FontSize, scale, colour, horizontal, vertical);
-        if (CaretShows(label, time)) DrawCaret(end, layout.LineHeight * scale, colour);
-    }
-
-    /// <summary>
-    /// The painter for the font the engine measured a label with, so every character lands where the
-    /// layout put it; the game's own atlas serves the game's font.
-    /// </summary>
-    TextPainter PainterFor(ITextMeasurer measurer)
-    {
-        if (measurer is not FontTextMeasurer { Face: var face }) return plain ??= new TextPainter(font, null);
-        if (painters.TryGetValue(face.Source, out var known)) return known.Painter;
-        var glyphs = face.Source == font.File ? font : new GlyphFont(face.Source);
-        var made = (glyphs, new TextPainter(glyphs, face));
-        painters[face.Source] = made;
-        return made.Item2;
-    }
-
-    /// <summary>Call after the frame is on screen.</summary>
-    public void EndFrame()
-    {
-        foreach (var (glyphs, _) in painters.Values)
-            if (glyphs != font) glyphs.EndFrame();
-    }
-
-    public void Dispose()
-    {
-        foreach (var (glyphs, _) in painters.Values)
-            if (glyphs != font) glyphs.Dispose();
-        painters.Clear();
-    }
-
-    /// <summary>Lines that fit the rectangle's height; the first line always shows.</summary>
-    static TextLayout Truncated(TextLayout layout, float height)
-    {
-        int fit = Math.Max(1, (int)MathF.Floor(height / Math.Max(layout.LineHeight, 0.001f) + 0.001f));
-        return layout.Lines.Count <= fit ? layout : layout with { Lines = layout.Lines.Take(fit).ToList() };
-    }
-
-    static bool CaretShows(Label label, double time)
-    {
-        var field = label.Object.Parent?.GetBehaviour<InputField>();
-        return field is { IsFocused: true } && field.TextComponent == label && (int)(time / CaretBlink) % 2 == 0;
-    }
-
     static void DrawCaret(Vector2 end, float height, Color colour)
     {
         float width = MathF.Max(1f, height * 0.08f);
         Raylib.DrawRectangleRec(new Rectangle(end.X + 1f, end.Y, width, height), colour);
     }
-
-    static (HorizontalPlacement, VerticalPlacement) Placement(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft => (HorizontalPlacement.Left, VerticalPlacement.Top),
-        TextAlignment.UpperCenter => (HorizontalPlacement.Centre, VerticalPlacement.Top),
-        TextAlignment.UpperRight => (HorizontalPlacement.Right, VerticalPlacement.Top),
-        TextAlignment.MiddleLeft => (HorizontalPlacement.Left, VerticalPlacement.Middle),
-        TextAlignment.MiddleCenter => (HorizontalPlacement.Centre, VerticalPlacement.Middle),
-        TextAlignment.MiddleRight => (HorizontalPlacement.Right, VerticalPlacement.Middle),
-        TextAlignment.LowerLeft => (HorizontalPlacement.Left, VerticalPlacement.Bottom),
-        TextAlignment.LowerCenter => (HorizontalPlacement.Centre, VerticalPlacement.Bottom),
-        _ => (HorizontalPlacement.Right, VerticalPlacement.Bottom),
-    };
 }

@@ -33,10 +33,11 @@ public static class PictureDrawing
         float fitY = top + bottom > destination.Height && top + bottom > 0 ? destination.Height / (top + bottom) : 1f;
         left *= fitX; right *= fitX; top *= fitY; bottom *= fitY;
 
-        float[] sourceX = [0, borders.Left, w - borders.Right, w];
-        float[] sourceY = [0, borders.Top, h - borders.Bottom, h];
-        float[] destX = [destination.X, destination.X + left, destination.X + destination.Width - right, destination.X + destination.Width];
-        float[] destY = [destination.Y, destination.Y + top, destination.Y + destination.Height - bottom, destination.Y + destination.Height];
+        // On the stack: every frame of every window is drawn this way each frame.
+        ReadOnlySpan<float> sourceX = stackalloc float[] { 0, borders.Left, w - borders.Right, w };
+        ReadOnlySpan<float> sourceY = stackalloc float[] { 0, borders.Top, h - borders.Bottom, h };
+        ReadOnlySpan<float> destX = stackalloc float[] { destination.X, destination.X + left, destination.X + destination.Width - right, destination.X + destination.Width };
+        ReadOnlySpan<float> destY = stackalloc float[] { destination.Y, destination.Y + top, destination.Y + destination.Height - bottom, destination.Y + destination.Height };
         for (int row = 0; row < 3; row++)
             for (int column = 0; column < 3; column++)
             {

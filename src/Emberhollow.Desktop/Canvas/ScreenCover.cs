@@ -23,7 +23,7 @@ public static class ScreenCover
         if (item.Color.A < 1f || item.Clip != null) return false;
         if (item.Graphic is not Image { Sprite: null } image) return false;
         if (image.Type == ImageType.Filled && image.FillAmount < 1f) return false;
-        var box = ScreenRect.Bounds(item.Corners);
+        var box = item.Corners.Bounds;
         return box.X <= 0 && box.Y <= 0 && box.X + box.Width >= width && box.Y + box.Height >= height;
     }
 }

@@ -17,7 +17,7 @@ public static class PlaceLookReader
 
     public static PlaceLook? Read(World world, SceneFrame frame)
     {
-        foreach (var blob in world.FindBehaviours<BlobShadow>())
+        foreach (var blob in world.BehavioursOf<BlobShadow>())
             if (blob.IsActiveAndEnabled) AddShadow(world, frame, blob.Object, blob.Radius, blob.Opacity);
         var look = PlaceLook.Of(world);
         if (look == null) return null;
@@ -26,8 +26,8 @@ public static class PlaceLookReader
             new PlaceTones(Rgb(look.ShadowColor), Rgb(look.RimColor)));
         if (look.FigureShadows)
         {
-            foreach (var animator in world.FindBehaviours<Animator>()) Figure(world, frame, animator);
-            foreach (var clips in world.FindBehaviours<ClipPlayer>()) Figure(world, frame, clips);
+            foreach (var animator in world.BehavioursOf<Animator>()) Figure(world, frame, animator);
+            foreach (var clips in world.BehavioursOf<ClipPlayer>()) Figure(world, frame, clips);
         }
         return look;
     }

@@ -17,7 +17,7 @@ public enum CameraLensKind { Perspective, Orthographic }
 /// One camera to draw, all in engine terms (left-handed, Y up; viewport in fractions of the
 /// target, origin bottom left). A null target draws to the window.
 /// </summary>
-public sealed record CameraView(
+public readonly record struct CameraView(
     Vector3 Position,
     Quaternion Rotation,
     CameraLensKind Kind,
@@ -52,15 +52,18 @@ public readonly record struct MeshItem(
     Emberhollow.Platform.Rendering.Places.PlaceShape? Place = null);
 
 /// <summary>A picture in the world: facing the camera (billboard) or lying on its object's plane.</summary>
-public sealed record SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
+public readonly record struct SpriteItem(string? PictureFile, string Name, Vector3 Position, Vector2 Size, Color4 Colour, bool FacesCamera, Matrix4x4 LocalToWorld, int Layer = 0);
 
 /// <summary>A particle as a camera-facing square.</summary>
 public readonly record struct ParticleItem(Vector3 Position, float Size, Color4 Colour, string? PictureFile, int Layer);
 
 /// <summary>A projector's mark: a flat disc (or square, when not round) on the ground under its object.</summary>
-public sealed record DiscItem(Vector3 Centre, float Radius, Color4 Colour, string? PictureFile, int Layer = 0, bool Round = true);
+public readonly record struct DiscItem(Vector3 Centre, float Radius, Color4 Colour, string? PictureFile, int Layer = 0, bool Round = true);
 
-/// <summary>Everything the 3D pass draws in one frame.</summary>
+/// <summary>
+/// Everything the 3D pass draws in one frame. Its lists are kept and refilled each frame, and what is read
+/// into them are values, so reading a steady scene makes no garbage.
+/// </summary>
 public sealed class SceneFrame
 {
     public List<CameraView> Cameras { get; } = [];
@@ -72,6 +75,9 @@ public sealed class SceneFrame
 
     /// <summary>The place's sky and tones, when its scene has a look.</summary>
     public PlaceView? Look { get; set; }
+
+    /// <summary>The world's cameras in drawing order while they are read (kept for the next frame's reading).</summary>
+    internal List<Emberhollow.Platform.Rendering.Camera> CamerasInOrder { get; } = [];
 
     public void Clear()
     {
@@ -86,4 +92,4 @@ public sealed class SceneFrame
 }
 
 /// <summary>A place's sky (top and horizon, already tinted for the hour) and its shadow and rim tones.</summary>
-public sealed record PlaceView(Color4 SkyTop, Color4 SkyHorizon, PlaceTones Tones);
+public readonly record struct PlaceView(Color4 SkyTop, Color4 SkyHorizon, PlaceTones Tones);

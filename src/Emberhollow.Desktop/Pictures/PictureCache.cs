@@ -117,8 +117,9 @@ public sealed class PictureCache : IDisposable
     public void Prepare(IReadOnlyList<(string File, float Width, float Height)> requests, bool wait = true)
     {
         missing.Clear();
-        foreach (var (file, width, height) in requests)
+        for (int i = 0; i < requests.Count; i++)
         {
+            var (file, width, height) = requests[i];
             if (!IsVector(file) || broken.Contains(file)) continue;
             var key = (file, PictureSize.Bucket(width), PictureSize.Bucket(height));
             if (key.Item2 <= 0 || key.Item3 <= 0 || textures.ContainsKey(key) || missing.Contains(key)) continue;
@@ -136,6 +137,12 @@ public sealed class PictureCache : IDisposable
             missing.Add(key);
         }
         if (missing.Count < 2) return; // one alone is made when drawn, as before
+        MakeSideBySide();
+    }
+
+    // Apart from Prepare, whose every call would otherwise make the closure the parallel drawing needs.
+    void MakeSideBySide()
+    {
         var keys = missing.ToArray();
         var rasters = new RasterPicture?[keys.Length];
         Parallel.For(0, keys.Length, i =>

@@ -9,10 +9,15 @@ public enum HorizontalPlacement { Left, Centre, Right }
 
 public enum VerticalPlacement { Top, Middle, Bottom }
 
+/// <summary>One character placed in the window (pixels, origin top left); a character the font lacks shows as a hollow box.</summary>
+public readonly record struct PlacedGlyph(int Codepoint, Vector2 At, float PixelSize, float Advance, Color Tint, bool Missing);
+
 /// <summary>
 /// Draws a text exactly as the engine laid it out: the engine's lines, widths and line height, and
 /// every character placed by the engine's own font advances and kerning, so a window looks the way
 /// the headless layout measured it. raylib sizes fonts by pixel height, so each size is converted.
+/// Placing (<see cref="Place"/>) and drawing (<see cref="DrawPlaced"/>) are apart: with the engine's font
+/// the characters are placed without the window, and drawing them is only raylib's calls.
 /// </summary>
 public sealed class TextPainter
 {
@@ -28,15 +33,23 @@ public sealed class TextPainter
     public float PixelHeight(float fontSize) => face?.PixelHeightFor(fontSize) ?? fontSize;
 
     /// <summary>
-    /// Draws <paramref name="layout"/> (in layout units at <paramref name="fontSize"/>) inside
-    /// <paramref name="box"/> (window pixels, origin top left), each layout unit drawn
-    /// <paramref name="scale"/> pixels wide. Returns where the text ends: the top left of a caret after it.
+    /// Whether <see cref="Place"/> works without the window: with the engine's font the advances are the
+    /// font's; without it the window's own font measures them, which needs its atlas.
     /// </summary>
-    public Vector2 Draw(TextLayout layout, Rectangle box, float fontSize, float scale, Color colour,
-        HorizontalPlacement horizontal, VerticalPlacement vertical)
+    public bool PlacesWithoutWindow => face != null;
+
+    /// <summary>
+    /// Places the first <paramref name="lineCount"/> lines of <paramref name="layout"/> (in layout units at
+    /// <paramref name="fontSize"/>) inside <paramref name="box"/> (window pixels, origin top left), each
+    /// layout unit drawn <paramref name="scale"/> pixels wide, adding its characters to <paramref name="into"/>.
+    /// Returns where the text ends: the top left of a caret after it.
+    /// </summary>
+    public Vector2 Place(TextLayout layout, int lineCount, Rectangle box, float fontSize, float scale, Color colour,
+        HorizontalPlacement horizontal, VerticalPlacement vertical, List<PlacedGlyph> into)
     {
+        var lines = layout.Lines;
         float lineHeight = layout.LineHeight * scale;
-        float blockHeight = Math.Max(1, layout.Lines.Count) * lineHeight;
+        float blockHeight = Math.Max(1, lineCount) * lineHeight;
         float y = vertical switch
         {
             VerticalPlacement.Middle => box.Y + (box.Height - blockHeight) / 2f,
@@ -49,31 +62,29 @@ public sealed class TextPainter
             HorizontalPlacement.Right => box.X + box.Width - width * scale,
             _ => box.X,
         };
-        if (layout.Lines.Count == 0) return new Vector2(StartOf(0f), y);
-        if (colour.A == 0) return new Vector2(StartOf(layout.Lines[^1].Width) + layout.Lines[^1].Width * scale, y + blockHeight - lineHeight);
+        if (lineCount == 0) return new Vector2(StartOf(0f), y);
+        var last = lines[lineCount - 1];
+        if (colour.A == 0) return new Vector2(StartOf(last.Width) + last.Width * scale, y + blockHeight - lineHeight);
         glyphs.Require(layout.PlainText);
-        var font = glyphs.Font;
         float pixelSize = PixelHeight(fontSize) * scale;
         float x = box.X;
-        foreach (var line in layout.Lines)
+        for (int l = 0; l < lineCount; l++)
         {
+            var line = lines[l];
             x = StartOf(line.Width);
             int previous = -1;
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (int r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 var tint = run.Color is { } c ? new Color(c.R, c.G, c.B, (byte)(c.A * colour.A / 255)) : colour;
                 foreach (var rune in run.Text.EnumerateRunes())
                 {
                     int cp = rune.Value;
                     if (previous >= 0) x += Kerning(previous, cp, fontSize) * scale;
-                    float advance = Advance(font, cp, fontSize, pixelSize, scale);
+                    float advance = Advance(cp, fontSize, pixelSize, scale);
                     if (cp > 32 && cp != 0x3000)
-                    {
-                        // A character the font lacks shows as a hollow box, so a name is never silently shorter.
-                        if (face != null && !face.HasGlyph(cp))
-                            Raylib.DrawRectangleLinesEx(ReplacementBox(x, y, advance, pixelSize), Math.Max(1f, pixelSize / 14f), tint);
-                        else Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), pixelSize, tint);
-                    }
+                        into.Add(new PlacedGlyph(cp, new Vector2(x, y), pixelSize, advance, tint, face != null && !face.HasGlyph(cp)));
                     x += advance;
                     previous = cp;
                 }
@@ -81,6 +92,21 @@ public sealed class TextPainter
             y += lineHeight;
         }
         return new Vector2(x, y - lineHeight);
+    }
+
+    /// <summary>Draws placed characters with this painter's atlas.</summary>
+    public void DrawPlaced(List<PlacedGlyph> placed, int start, int count)
+    {
+        if (count == 0) return;
+        var font = glyphs.Font;
+        for (int i = start; i < start + count; i++)
+        {
+            var g = placed[i];
+            // A character the font lacks shows as a hollow box, so a name is never silently shorter.
+            if (g.Missing)
+                Raylib.DrawRectangleLinesEx(ReplacementBox(g.At.X, g.At.Y, g.Advance, g.PixelSize), Math.Max(1f, g.PixelSize / 14f), g.Tint);
+            else Raylib.DrawTextCodepoint(font, g.Codepoint, g.At, g.PixelSize, g.Tint);
+        }
     }
 
     /// <summary>
@@ -96,10 +122,10 @@ public sealed class TextPainter
 
     float Kerning(int left, int right, float fontSize) => face?.Kerning(left, right, fontSize) ?? 0f;
 
-    float Advance(Font font, int codepoint, float fontSize, float pixelSize, float scale)
+    float Advance(int codepoint, float fontSize, float pixelSize, float scale)
     {
         if (face != null) return face.Advance(codepoint, fontSize) * scale;
         // Without the engine's font the window's own font decides (the raylib default when none was found).
-        return Raylib.MeasureTextEx(font, new Rune(codepoint).ToString(), pixelSize, 0f).X;
+        return Raylib.MeasureTextEx(glyphs.Font, new Rune(codepoint).ToString(), pixelSize, 0f).X;
     }
 }

@@ -119,6 +119,24 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Enabled cameras in drawing order (rising depth, then creation order).</summary>
-    public static List<Camera> InDrawingOrder(World world) =>
-        world.FindBehaviours<Camera>().Where(c => c.Enabled).OrderBy(c => c.Depth).ToList();
+    public static List<Camera> InDrawingOrder(World world)
+    {
+        var list = new List<Camera>();
+        InDrawingOrder(world, list);
+        return list;
+    }
+
+    /// <summary>The same order into a list the caller keeps (cleared first), for a window that asks every frame.</summary>
+    public static void InDrawingOrder(World world, List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in world.BehavioursOf<Camera>())
+        {
+            if (!c.Enabled) continue;
+            // Insertion keeps cameras of equal depth in creation order; a scene has a handful.
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Depth > c.Depth) at--;
+            into.Insert(at, c);
+        }
+    }
 }

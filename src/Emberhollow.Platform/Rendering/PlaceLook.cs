@@ -35,7 +35,7 @@ public sealed class PlaceLook : Behaviour
     /// <summary>The look of the world's place, if its scene has one.</summary>
     public static PlaceLook? Of(World world)
     {
-        foreach (var look in world.FindBehaviours<PlaceLook>())
+        foreach (var look in world.BehavioursOf<PlaceLook>())
             if (look.IsActiveAndEnabled) return look;
         return null;
     }

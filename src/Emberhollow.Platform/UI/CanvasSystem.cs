@@ -43,8 +43,17 @@ public sealed class CanvasSystem : EngineSystem
     public ITextMeasurer MeasurerFor(FontAsset? font)
     {
         if (_measurer != null) return _measurer;
-        if (font != null && FontMeasurer(font.File, 0) is { } own) return own;
+        if (font != null && OwnMeasurer(font.File) is { } own) return own;
         return _gameFontMeasurer ??= GameFontMeasurer();
+    }
+
+    // Labels ask for their measurer every time they are laid out; the file's key is made once, not per ask.
+    private readonly Dictionary<string, ITextMeasurer?> _byFontFile = new(StringComparer.Ordinal);
+
+    private ITextMeasurer? OwnMeasurer(string file)
+    {
+        if (!_byFontFile.TryGetValue(file, out var known)) _byFontFile[file] = known = FontMeasurer(file, 0);
+        return known;
     }
 
     private ITextMeasurer GameFontMeasurer()
@@ -127,11 +136,24 @@ public sealed class CanvasSystem : EngineSystem
     /// <summary>The drawing of one frame for a renderer: graphics back to front with their colour and clip.</summary>
     public IReadOnlyList<CanvasDrawItem> DrawList()
     {
-        FitCanvases();
-        var order = DrawOrder();
-        var items = new List<CanvasDrawItem>(order.Count);
-        foreach (var g in order) items.Add(new CanvasDrawItem(g, g.RectTransform!.WorldCorners(), g.DrawColor, RectMask.ClipOf(g.Object)));
+        var items = new List<CanvasDrawItem>();
+        DrawList(items);
         return items;
+    }
+
+    /// <summary>
+    /// The same drawing into a list the caller keeps from frame to frame (cleared first), so a window that
+    /// draws every frame makes no garbage for it.
+    /// </summary>
+    public void DrawList(List<CanvasDrawItem> into)
+    {
+        into.Clear();
+        FitCanvases();
+        var behaviours = BehavioursInOrder();
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Graphic { IsActiveAndEnabled: true } g)
+                into.Add(new CanvasDrawItem(g, g.RectTransform!.WorldQuad(), g.DrawColor, RectMask.ClipOf(g.Object)));
+        _inOrder.Clear();
     }
 
     private readonly List<Behaviour> _inOrder = new();
@@ -236,4 +258,4 @@ public sealed class CanvasSystem : EngineSystem
 }
 
 /// <summary>One graphic to draw: its corners on screen (bottom left, top left, top right, bottom right), colour and clip.</summary>
-public readonly record struct CanvasDrawItem(Graphic Graphic, Vector2[] Corners, Color4 Color, ScreenRect? Clip);
+public readonly record struct CanvasDrawItem(Graphic Graphic, ScreenQuad Corners, Color4 Color, ScreenRect? Clip);

@@ -52,12 +52,32 @@ public sealed class Label : Graphic
 
     public TextLayout LayoutAt(float width) => LayoutAt(width, _text);
 
-    private TextLayout LayoutAt(float width, string text) =>
-        Measurer.Layout(text, new TextLayoutSettings(FontSize, width, HorizontalOverflow == HorizontalOverflow.Wrap)
+    private TextLayout LayoutAt(float width, string text)
+    {
+        var measurer = Measurer;
+        bool wrap = HorizontalOverflow == HorizontalOverflow.Wrap;
+        if (_laidOut is { } known && known.Matches(measurer, text, FontSize, width, wrap, LineSpacing, RichText)) return known.Layout;
+        var layout = measurer.Layout(text, new TextLayoutSettings(FontSize, width, wrap)
         {
             LineSpacing = LineSpacing,
             RichText = RichText,
         });
+        _laidOut = new LaidOut(layout, measurer, text, FontSize, width, wrap, LineSpacing, RichText);
+        return layout;
+    }
+
+    /// <summary>
+    /// The last layout and what it was made from: the window lays out every label every frame, and a text,
+    /// size and width that did not change give the same (immutable) layout again.
+    /// </summary>
+    private LaidOut? _laidOut;
+
+    private sealed record LaidOut(TextLayout Layout, ITextMeasurer Measurer, string Text, int FontSize, float Width, bool Wrap, float LineSpacing, bool RichText)
+    {
+        public bool Matches(ITextMeasurer measurer, string text, int fontSize, float width, bool wrap, float lineSpacing, bool richText) =>
+            ReferenceEquals(measurer, Measurer) && fontSize == FontSize && width.Equals(Width) && wrap == Wrap &&
+            lineSpacing.Equals(LineSpacing) && richText == RichText && string.Equals(text, Text, StringComparison.Ordinal);
+    }
 
     /// <summary>
     /// Shows as much of the text as the rectangle holds, measured with the label's own font: the lines that

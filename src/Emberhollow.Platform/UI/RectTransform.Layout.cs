@@ -38,21 +38,22 @@ public partial class RectTransform
     }
 
     /// <summary>The four corners in world space (screen pixels under a screen canvas): bottom left, top left, top right, bottom right.</summary>
-    public Vector2[] WorldCorners()
+    public Vector2[] WorldCorners() => WorldQuad().ToArray();
+
+    /// <summary>The four corners in world space as one value (no array), in the order of <see cref="WorldCorners"/>.</summary>
+    public ScreenQuad WorldQuad()
     {
         var r = LocalRect;
         var m = LocalToWorld;
-        return
-        [
+        return new ScreenQuad(
             Flat(Vector3.Transform(new Vector3(r.X, r.Y, 0), m)),
             Flat(Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0), m)),
             Flat(Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0), m)),
-            Flat(Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0), m)),
-        ];
+            Flat(Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0), m)));
     }
 
     /// <summary>The axis-aligned bounds of the rectangle on screen, in pixels.</summary>
-    public ScreenRect ScreenRect => ScreenRect.Bounds(WorldCorners());
+    public ScreenRect ScreenRect => WorldQuad().Bounds;
 
     /// <summary>The centre of the rectangle on screen (not the pivot).</summary>
     public Vector2 ScreenCenter => Flat(TransformPoint(new Vector3(LocalRect.Center, 0)));

@@ -15,6 +15,8 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     public static ScreenRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    public static ScreenRect Bounds(in ScreenQuad quad) => quad.Bounds;
+
     public static ScreenRect Bounds(ReadOnlySpan<Vector2> points)
     {
         var min = new Vector2(float.PositiveInfinity);
@@ -30,4 +32,21 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
         var max = Vector2.Max(min, Vector2.Min(Max, other.Max));
         return FromMinMax(min, max);
     }
+}
+
+/// <summary>The four corners of a rectangle on screen, kept by value: bottom left, top left, top right, bottom right.</summary>
+public readonly record struct ScreenQuad(Vector2 BottomLeft, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight)
+{
+    /// <summary>The axis-aligned rectangle around the corners.</summary>
+    public ScreenRect Bounds
+    {
+        get
+        {
+            var min = Vector2.Min(Vector2.Min(BottomLeft, TopLeft), Vector2.Min(TopRight, BottomRight));
+            var max = Vector2.Max(Vector2.Max(BottomLeft, TopLeft), Vector2.Max(TopRight, BottomRight));
+            return ScreenRect.FromMinMax(min, max);
+        }
+    }
+
+    public Vector2[] ToArray() => [BottomLeft, TopLeft, TopRight, BottomRight];
 }

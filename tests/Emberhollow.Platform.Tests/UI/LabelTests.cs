@@ -65,4 +65,38 @@ public class LabelTests
         Assert.True(label.PreferredWidth > 0);
         Assert.Contains(host.World.Log.Recent, r => r.Level == LogLevel.Warning && r.Text.Contains("font", StringComparison.Ordinal));
     }
+    public static TheoryData<string, Action<Label>> Changes => new()
+    {
+        { "text", l => l.Text = "abcdefgh abcdefgh" },
+        { "text of the same length", l => l.Text = "abcdefgh ABCDEFG" },
+        { "font size", l => l.FontSize = 12 },
+        { "width", l => l.RectTransform!.SizeDelta = new System.Numerics.Vector2(300, 50) },
+        { "wrap", l => l.HorizontalOverflow = HorizontalOverflow.Overflow },
+        { "line spacing", l => l.LineSpacing = 2f },
+        { "colour tags", l => l.RichText = false },
+    };
+
+    /// <summary>
+    /// The window lays out every label every frame, so a label keeps its layout; any change to what the layout
+    /// is made from makes it again, and the new one is what a fresh label with those settings gets.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_label_keeps_its_layout_until_what_it_is_made_from_changes(string change, Action<Label> apply)
+    {
+        var label = MakeLabel(realFont: false, "abcdefg <color=#ff0000>abcdefg</color>", 20, width: 150);
+        var first = label.Layout();
+        Assert.Same(first, label.Layout());
+        apply(label);
+        var after = label.Layout();
+        Assert.NotSame(first, after);
+        var fresh = MakeLabel(realFont: false, label.Text, label.FontSize, width: label.RectTransform!.Width);
+        fresh.HorizontalOverflow = label.HorizontalOverflow;
+        fresh.LineSpacing = label.LineSpacing;
+        fresh.RichText = label.RichText;
+        var expected = fresh.Layout();
+        Assert.True(expected.PlainText == after.PlainText && expected.LineHeight == after.LineHeight &&
+            expected.Lines.Select(l => (l.Text, l.Width)).SequenceEqual(after.Lines.Select(l => (l.Text, l.Width))), $"after a change of {change} the layout is stale");
+        Assert.Same(after, label.Layout());
+    }
 }
