@@ -163,7 +163,9 @@ public sealed class PictureCache : IDisposable
     /// a cover's first frame stays quick.
     /// </summary>
     const int HiddenUploadsPerFrame = 2;
-    int hiddenUploads;
+
+    /// <summary>Full at first: the window's first frame, when it is hidden, makes none and shows at once.</summary>
+    int hiddenUploads = HiddenUploadsPerFrame;
 
     /// <summary>Call once a frame, after drawing; drops sizes no longer drawn when the cache has grown.</summary>
     public void EndFrame()

@@ -23,7 +23,7 @@ public static class WindowRun
         }
 
         string scene = options.Scene ?? GameSetup.FirstScene;
-        if (new ResourceStore(root).ResolveFile(SceneManager.Folder + "/" + scene, ".scene.json") == null)
+        if (!SceneExists(root, scene))
         {
             errors.WriteLine($"emberhollow: there is no scene \"{scene}\" in {root}");
             return 1;
@@ -43,7 +43,8 @@ public static class WindowRun
         // needs no window (sound, font, pictures), loads the scene and runs its first frame on a screen of
         // the size asked for, and starts that frame's pictures and characters; the window only draws it.
         // Meanwhile the title's heroine is made once ahead, the game font read and the picture library loaded.
-        var making = Task.Run(() => MakeWorld(options, root, scene, events, errors));
+        var opening = Task.Run(() => new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile()));
+        var making = Task.Run(() => MakeWorld(options, new ResourceStore(root), opening, scene, events, errors));
         StartWarmUp.BeginHeroine(root);
         StartWarmUp.BeginFont(root);
         StartWarmUp.WarmPictures();
@@ -119,21 +120,22 @@ public static class WindowRun
     /// the scene loaded and its first frame stepped, with that frame's pictures and characters started.
     /// </summary>
     static (SqliteSettingsStore Settings, HttpWebHandler Http, World World, DesktopFrontEnd Desktop) MakeWorld(
-        RunnerOptions options, string root, string scene, List<InputEvent> events, TextWriter errors)
+        RunnerOptions options, ResourceStore resources, Task<SqliteSettingsStore> opening, string scene, List<InputEvent> events, TextWriter errors)
     {
-        var settings = new SqliteSettingsStore(options.SettingsPath ?? SqliteSettingsStore.DefaultFile());
-        StartTrace.Mark("settings open");
-        var font = new FontLocator().Locate(settings.GetString("font"));
-        var atlas = font.Path is { } file ? Text.GlyphFont.StartAtlas(file, DesktopFrontEnd.GameText(root)) : null;
+        // The world is made while the settings file opens; the font the settings may name is needed next.
         var http = new HttpWebHandler();
-        var world = new World(new ResourceStore(root), settings,
+        var world = new World(resources, new PendingSettingsStore(opening),
             new WebClient(http, Environment.GetEnvironmentVariable("EMBERHOLLOW_SERVER") ?? ""));
         world.Log.MinimumLevel = LogLevel.Warning;
         world.Log.Sink = (level, text) => errors.WriteLine($"[{level}] {text}");
-        SettingsProblems.Log(settings, world.Log);
         WorldServices.Install(world);
         GameSetup.Configure(world);
         world.Screen.Resize(options.Width, options.Height);
+        var settings = opening.GetAwaiter().GetResult();
+        StartTrace.Mark("settings open");
+        SettingsProblems.Log(settings, world.Log);
+        var font = new FontLocator().Locate(settings.GetString("font"));
+        var atlas = font.Path is { } file ? Text.GlyphFont.StartAtlas(file, DesktopFrontEnd.GameText(resources.Root)) : null;
         var desktop = new DesktopFrontEnd(world, font.Path, atlas: atlas, graphics: false);
         // Without the font the canvas says once, in one line, which package to install; the game runs on.
         if (!font.Found) CanvasSystem.Of(world).MeasurerFor(null);
@@ -148,6 +150,14 @@ public static class WindowRun
         StartTrace.Mark("prepared");
         return (settings, http, world, desktop);
     }
+
+    /// <summary>
+    /// Whether the scene is there: its file as named at once, otherwise through the whole data folder's index
+    /// (names are found whatever their case), which takes longer and is left to the world when it is not needed.
+    /// </summary>
+    static bool SceneExists(string root, string scene) =>
+        ResourceStore.IsSafePath(scene) && File.Exists(Path.Combine(root, SceneManager.Folder, scene + ".scene.json"))
+        || new ResourceStore(root).ResolveFile(SceneManager.Folder + "/" + scene, ".scene.json") != null;
 
     /// <summary>Web pages the game asked for open in the player's browser; nothing else is started.</summary>
     static void OpenRequestedPages(World world)
