@@ -33,6 +33,11 @@ public static class FrameBenchmark
         var font = new FontLocator().Locate(null);
         using var window = new WindowHost(options.Width, options.Height);
         Raylib.SetTargetFPS(0);
+        if (options.FieldBenchmark)
+        {
+            FieldReport.Write(output, FieldBenchmark.Run(window, font.Path, options.ScreenshotPath));
+            return 0;
+        }
         var bare = MeasureBare(window, font.Path);
         var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own, out _);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -125,7 +130,14 @@ public static class FrameBenchmark
         desktop.EndFrame();
     }
 
-    public readonly record struct Timing(double Mean, double Median);
+    public readonly record struct Timing(double Mean, double Median)
+    {
+        public static Timing Of(IReadOnlyCollection<double> frames)
+        {
+            var sorted = frames.Order().ToArray();
+            return new Timing(sorted.Average(), sorted[sorted.Length / 2]);
+        }
+    }
 
     /// <summary>The solid-shape draws of the engine's last measured frame and the shapes its cameras left out.</summary>
     public readonly record struct RendererCounts(int DrawCalls, int Culled);
@@ -157,7 +169,6 @@ public static class FrameBenchmark
             frame(warmup + i);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(times);
-        return new Timing(times.Average(), times[measured / 2]);
+        return Timing.Of(times);
     }
 }

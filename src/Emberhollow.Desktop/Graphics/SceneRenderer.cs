@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Color> partTints = [];
     readonly List<(CameraView Camera, int Index)> cameraOrder = [];
     readonly StaticBatches batches;
+    readonly MeshBounds bounds;
     static readonly Color MissingTint = new(255, 60, 200, 200);
     Material lit;
     Material unlit;
@@ -50,7 +51,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.pictures = pictures;
         models = new ModelCache(report);
-        batches = new StaticBatches(meshes, shapes, placeMeshes, models);
+        bounds = new MeshBounds(meshes, shapes, placeMeshes, models);
+        batches = new StaticBatches(meshes, shapes, placeMeshes, models, bounds);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
         unlit = Raylib.LoadMaterialDefault();
@@ -230,7 +232,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var item = frame.Meshes[i];
             if (MergeStillShapes && batches.Holds(i)) continue;
             if (!Sees(camera, item.Layer) || item.Colour.A <= 0.001f) continue;
-            if (BoundsOf(item) is { } sphere && !frustum.Sees(sphere))
+            if (bounds.Of(item) is { } sphere && !frustum.Sees(sphere))
             {
                 Culled++;
                 continue;
@@ -273,17 +275,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly List<(string File, float Width, float Height)> requests = [];
 
-    /// <summary>Where a shape lies in raylib space, or null when that is not known (it is then always drawn).</summary>
-    MeshSphere? BoundsOf(MeshItem item)
-    {
-        var placement = Handedness.ModelMatrix(item.LocalToWorld);
-        if (item.Generated is { } generated) return shapes.BoundsOf(generated).Through(placement);
-        if (item.Shape is { } shape) return meshes.BoundsOf(shape).Through(placement);
-        if (item.Place is { } place) return placeMeshes.BoundsOf(place).Through(placement);
-        if (item.ModelFile != null && models.Get(item.ModelFile) is { } model) return models.BoundsOf(model, item.ModelFile).Through(placement);
-        return null;
-    }
-
     void DrawBatches(CameraView camera, ViewFrustum frustum)
     {
         foreach (var batch in batches.Batches)
@@ -292,10 +283,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!Sees(camera, key.Layer)) continue;
             if (!frustum.Sees(batch.Bounds))
             {
-                Culled++;
+                Culled += batch.MemberCount;
                 continue;
             }
-            DrawnMeshes += batch.MemberCount;
             if (key.ModelFile != null)
             {
                 if (models.Get(key.ModelFile) is not { } model) continue;
@@ -304,6 +294,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 foreach (var chunk in batch.Chunks)
                     ModelCache.DrawPart(model, key.ModelMaterial, modelShader, key.Tint.ToRaylib(), chunk, Matrix4x4.Identity);
                 batchDraws += batch.Chunks.Length;
+                DrawnMeshes += batch.MemberCount;
                 continue;
             }
             var texture = key.TextureFile != null ? pictures.Get(key.TextureFile, 512, 512) : null;
@@ -311,10 +302,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Tint.ToRaylib();
             if (key.Repeat) PlaceDrawing.Repeat(texture ?? blank);
-            foreach (var chunk in batch.Chunks) Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
-            batchDraws += batch.Chunks.Length;
+            DrawRunsInView(batch, material, frustum);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
         }
+    }
+
+    /// <summary>
+    /// A batch's members in view, each run of neighbouring ones in view one draw; members out of view are
+    /// left out.
+    /// </summary>
+    void DrawRunsInView(StaticBatches.Batch batch, Material material, ViewFrustum frustum)
+    {
+        var ranges = batch.Ranges;
+        bool begun = false;
+        int seen = 0, left = 0;
+        for (int i = 0; i < ranges.Length;)
+        {
+            if (!frustum.Sees(ranges[i].Bounds))
+            {
+                if (ranges[i].Opens) left++;
+                i++;
+                continue;
+            }
+            int chunk = ranges[i].Chunk, first = ranges[i].FirstIndex, count = ranges[i].IndexCount;
+            if (ranges[i].Opens) seen++;
+            for (i++; i < ranges.Length && ranges[i].Chunk == chunk && frustum.Sees(ranges[i].Bounds); i++)
+            {
+                count += ranges[i].IndexCount;
+                if (ranges[i].Opens) seen++;
+            }
+            if (!begun)
+            {
+                MergedDraw.Begin(material);
+                begun = true;
+            }
+            MergedDraw.Run(batch.Chunks[chunk], first, count);
+            batchDraws++;
+        }
+        if (begun) MergedDraw.End();
+        DrawnMeshes += seen;
+        Culled += left;
     }
 
     void DrawMesh(MeshItem item)
