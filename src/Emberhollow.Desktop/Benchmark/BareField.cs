@@ -11,7 +11,9 @@ namespace Emberhollow.Desktop.Benchmark;
 /// its sky, every mesh in view with the same toon shader, meshes and pictures, and the ground marks, with
 /// no engine in between. One draw a mesh, or merged: the still solid meshes in view (those the engine has
 /// merged) made once into one mesh per material, the fastest way raylib draws what does not move, and the
-/// rest one draw each. The field benchmark sets the engine's frame against both.
+/// rest one draw each; as the engine does, the place kit's pieces (the ground) come after what stands on
+/// them, so the depth test spares shading the ground hidden behind it. The field benchmark sets the
+/// engine's frame against both.
 /// </summary>
 public sealed unsafe class BareField : IDisposable
 {
@@ -28,7 +30,7 @@ public sealed unsafe class BareField : IDisposable
     readonly PlaceView? look;
     readonly Piece[] solid;
     readonly Piece[] seeThrough;
-    readonly (Mesh Mesh, Color Colour, Texture2D Texture)[] merged;
+    readonly (Mesh Mesh, Color Colour, Texture2D Texture, bool Ground)[] merged;
     readonly (Matrix4x4 Model, Color Colour, Texture2D Texture)[] marks;
     readonly Texture2D blank, blob;
     Material lit, flat;
@@ -81,22 +83,22 @@ public sealed unsafe class BareField : IDisposable
             .ToArray();
         foreach (var piece in solid.Concat(seeThrough))
             if (piece.Place != null && piece.Texture.Id != blank.Id) Raylib.SetTextureWrap(piece.Texture, TextureWrap.Repeat);
-        foreach (var (_, _, texture) in merged)
+        foreach (var (_, _, texture, _) in merged)
             if (texture.Id != blank.Id) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
     }
 
     /// <summary>The still meshes in view merged once, one mesh per material (more past 65,535 vertices).</summary>
-    (Mesh, Color, Texture2D)[] Merge(IEnumerable<MeshItem> items, Func<MeshItem, Texture2D> textureOf)
+    (Mesh, Color, Texture2D, bool)[] Merge(IEnumerable<MeshItem> items, Func<MeshItem, Texture2D> textureOf)
     {
         var builder = new MergedMeshBuilder();
         var pieces = new List<MergedMeshBuilder.Piece>();
-        var result = new List<(Mesh, Color, Texture2D)>();
-        foreach (var group in items.GroupBy(m => (Colour: m.Colour.ToRaylib(), Texture: textureOf(m).Id, m.Place != null)))
+        var result = new List<(Mesh, Color, Texture2D, bool)>();
+        foreach (var group in items.GroupBy(m => (Colour: m.Colour.ToRaylib(), Texture: textureOf(m).Id, Ground: m.Place != null)))
         {
             builder.Begin();
             foreach (var item in group) builder.AppendShape(item, meshes, shapes, places, pieces);
             var texture = textureOf(group.First());
-            foreach (var chunk in builder.Finish().Chunks) result.Add((chunk, group.Key.Colour, texture));
+            foreach (var chunk in builder.Finish().Chunks) result.Add((chunk, group.Key.Colour, texture, group.Key.Ground));
         }
         return [.. result];
     }
@@ -121,13 +123,9 @@ public sealed unsafe class BareField : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         shader.SetView(Handedness.Point(camera.Position), Handedness.Direction(forward), camera.Kind == CameraLensKind.Orthographic);
 
-        foreach (var (mesh, colour, texture) in merged)
-        {
-            lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            lit.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
-            Raylib.DrawMesh(mesh, lit, Matrix4x4.Identity);
-        }
+        DrawMerged(ground: false);
         foreach (var piece in solid) DrawPiece(piece);
+        DrawMerged(ground: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var piece in seeThrough) DrawPiece(piece);
@@ -148,6 +146,17 @@ public sealed unsafe class BareField : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    void DrawMerged(bool ground)
+    {
+        foreach (var (mesh, colour, texture, isGround) in merged)
+        {
+            if (isGround != ground) continue;
+            lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            lit.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+            Raylib.DrawMesh(mesh, lit, Matrix4x4.Identity);
+        }
+    }
+
     void DrawPiece(in Piece piece)
     {
         lit.Maps[(int)MaterialMapIndex.Albedo].Texture = piece.Texture;
@@ -164,7 +173,7 @@ public sealed unsafe class BareField : IDisposable
 
     public void Dispose()
     {
-        foreach (var (mesh, _, _) in merged) Raylib.UnloadMesh(mesh);
+        foreach (var (mesh, _, _, _) in merged) Raylib.UnloadMesh(mesh);
         Raylib.UnloadTexture(blob);
         shader.Dispose();
         models.Dispose();

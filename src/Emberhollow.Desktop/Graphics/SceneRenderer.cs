@@ -226,7 +226,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawMeshes(SceneFrame frame, CameraView camera, Vector3 eye, ViewFrustum frustum)
     {
         seeThrough.Clear();
-        if (MergeStillShapes) DrawBatches(camera, frustum);
+        // What stands on the ground is drawn before the ground's merged pieces: the depth test then skips
+        // shading the ground hidden behind it, most of a field's pixels under software rendering.
+        if (MergeStillShapes) DrawBatches(camera, frustum, ground: false);
         for (int i = 0; i < frame.Meshes.Count; i++)
         {
             var item = frame.Meshes[i];
@@ -245,6 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(item);
         }
+        if (MergeStillShapes) DrawBatches(camera, frustum, ground: true);
         if (seeThrough.Count == 0) return;
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
@@ -275,11 +278,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly List<(string File, float Width, float Height)> requests = [];
 
-    void DrawBatches(CameraView camera, ViewFrustum frustum)
+    /// <summary>The batches of place kit pieces (the ground), or all others.</summary>
+    void DrawBatches(CameraView camera, ViewFrustum frustum, bool ground)
     {
         foreach (var batch in batches.Batches)
         {
             var key = batch.Key;
+            if (key.Repeat != ground) continue;
             if (!Sees(camera, key.Layer)) continue;
             if (!frustum.Sees(batch.Bounds))
             {
