@@ -312,42 +312,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// A batch's members in view, each run of neighbouring ones in view one draw; members out of view are
-    /// left out.
-    /// </summary>
+    /// <summary>A batch's members in view, each run of neighbouring ones one draw; members out of view are left out.</summary>
     void DrawRunsInView(StaticBatches.Batch batch, Material material, ViewFrustum frustum)
     {
-        var ranges = batch.Ranges;
-        bool begun = false;
-        int seen = 0, left = 0;
-        for (int i = 0; i < ranges.Length;)
-        {
-            if (!frustum.Sees(ranges[i].Bounds))
-            {
-                if (ranges[i].Opens) left++;
-                i++;
-                continue;
-            }
-            int chunk = ranges[i].Chunk, first = ranges[i].FirstIndex, count = ranges[i].IndexCount;
-            if (ranges[i].Opens) seen++;
-            for (i++; i < ranges.Length && ranges[i].Chunk == chunk && frustum.Sees(ranges[i].Bounds); i++)
-            {
-                count += ranges[i].IndexCount;
-                if (ranges[i].Opens) seen++;
-            }
-            if (!begun)
-            {
-                MergedDraw.Begin(material);
-                begun = true;
-            }
-            MergedDraw.Run(batch.Chunks[chunk], first, count);
-            batchDraws++;
-        }
-        if (begun) MergedDraw.End();
+        var (seen, left) = StaticBatches.RunsInView(batch.Ranges, frustum, runs);
         DrawnMeshes += seen;
         Culled += left;
+        if (runs.Count == 0) return;
+        MergedDraw.Begin(material);
+        foreach (var run in runs) MergedDraw.Run(batch.Chunks[run.Chunk], run.FirstIndex, run.IndexCount);
+        MergedDraw.End();
+        batchDraws += runs.Count;
     }
+
+    readonly List<StaticBatches.Run> runs = [];
 
     void DrawMesh(MeshItem item)
     {

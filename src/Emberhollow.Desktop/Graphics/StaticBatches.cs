@@ -82,6 +82,37 @@ public sealed unsafe class StaticBatches : IDisposable
 
     public Dictionary<BatchKey, Batch>.ValueCollection Batches => batches.Values;
 
+    /// <summary>Neighbouring triangles of one merged mesh, drawn as one.</summary>
+    public readonly record struct Run(int Chunk, int FirstIndex, int IndexCount);
+
+    /// <summary>
+    /// The runs of a batch's ranges in view: neighbouring ranges in view in the same merged mesh make one run,
+    /// in the order they were merged. Returns how many members are in view and how many are left out.
+    /// </summary>
+    public static (int Seen, int Left) RunsInView(ReadOnlySpan<MemberRange> ranges, ViewFrustum frustum, List<Run> runs)
+    {
+        runs.Clear();
+        int seen = 0, left = 0;
+        for (int i = 0; i < ranges.Length;)
+        {
+            if (!frustum.Sees(ranges[i].Bounds))
+            {
+                if (ranges[i].Opens) left++;
+                i++;
+                continue;
+            }
+            int chunk = ranges[i].Chunk, first = ranges[i].FirstIndex, count = ranges[i].IndexCount;
+            if (ranges[i].Opens) seen++;
+            for (i++; i < ranges.Length && ranges[i].Chunk == chunk && frustum.Sees(ranges[i].Bounds); i++)
+            {
+                count += ranges[i].IndexCount;
+                if (ranges[i].Opens) seen++;
+            }
+            runs.Add(new Run(chunk, first, count));
+        }
+        return (seen, left);
+    }
+
     /// <summary>Whether the frame's mesh at this index is drawn by a batch (valid after <see cref="Update"/>).</summary>
     public bool Holds(int index) => index < held.Length && held[index];
 
