@@ -59,13 +59,14 @@ public static class FieldBenchmark
             Raylib.EndDrawing();
             desktop.EndFrame();
         }
-        static Action Drawing(BareField field, int width, int height) => () =>
+        static Action<int> Drawing(BareField field, int width, int height) => _ =>
         {
             Raylib.BeginDrawing();
             field.Draw(width, height);
             Raylib.EndDrawing();
         };
-        var times = InTurns([Engine, Drawing(bare, window.Width, window.Height), Drawing(merged, window.Width, window.Height)]);
+        var times = FrameBenchmark.InTurns([_ => Engine(), Drawing(bare, window.Width, window.Height), Drawing(merged, window.Width, window.Height)],
+            BlockFrames, Rounds, BlockFrames);
         int engineDraws = desktop.Renderer.DrawCalls;
         var full = FrameBenchmark.Measure(_ => Full(world, desktop, window));
         if (screenshot != null)
@@ -76,22 +77,6 @@ public static class FieldBenchmark
             Raylib.EndDrawing();
         }
         return new Result(times[0], times[1], times[2], full, bare.Meshes, bare.DrawCalls, merged.DrawCalls, engineDraws, GraphicsRenderer());
-    }
-
-    /// <summary>Frame times of each way, measured in turns: a block of frames each per round, after a first round unmeasured.</summary>
-    static FrameBenchmark.Timing[] InTurns(Action[] ways)
-    {
-        var times = ways.Select(_ => new List<double>()).ToArray();
-        var clock = new System.Diagnostics.Stopwatch();
-        for (int round = 0; round <= Rounds; round++)
-            for (int w = 0; w < ways.Length; w++)
-                for (int f = 0; f < BlockFrames; f++)
-                {
-                    clock.Restart();
-                    ways[w]();
-                    if (round > 0) times[w].Add(clock.Elapsed.TotalMilliseconds);
-                }
-        return [.. times.Select(FrameBenchmark.Timing.Of)];
     }
 
     static void Full(World world, DesktopFrontEnd desktop, WindowHost window)
