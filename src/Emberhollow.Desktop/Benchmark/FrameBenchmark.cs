@@ -33,8 +33,13 @@ public static class FrameBenchmark
         var font = new FontLocator().Locate(null);
         using var window = new WindowHost(options.Width, options.Height);
         Raylib.SetTargetFPS(0);
+        if (options.FieldBenchmark)
+        {
+            FieldReport.Write(output, FieldBenchmark.Run(window, font.Path, options.ScreenshotPath));
+            return 0;
+        }
         var bare = MeasureBare(window, font.Path);
-        var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own, out _);
+        var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare raylib: {bare.Mean:0.00} ms a frame (median {bare.Median:0.00}) for {Primitives} primitives and {TextLines} text lines at {window.Width}x{window.Height}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -53,46 +58,74 @@ public static class FrameBenchmark
 
     /// <summary>
     /// The prop-rich field at each size, drawn by raylib one mesh at a time, by raylib from meshes merged
-    /// once per colour (the fastest way it offers for still shapes), and by the engine; medians and draws.
+    /// once per colour (the fastest way it offers for still shapes), and by the engine, measured in turns;
+    /// medians and draws.
     /// </summary>
     static void RunSeries(WindowHost window, string? fontFile, TextWriter output)
     {
         output.WriteLine("props | bare ms (draws) | bare merged ms (draws) | engine ms (draws, culled) | engine / bare merged | engine / bare");
         foreach (int props in SeriesSizes)
         {
-            int bareDraws = 0, mergedDraws = 0;
-            var bare = MeasureBare(window, fontFile, props, SeriesLines, SeriesSpacing, merge: false, d => bareDraws = d, SeriesFrames);
-            var merged = MeasureBare(window, fontFile, props, SeriesLines, SeriesSpacing, merge: true, d => mergedDraws = d, SeriesFrames);
-            var engine = MeasureEngine(window, fontFile, null, out _, out var renderer, props, SeriesLines, SeriesSpacing, SeriesFrames);
+            using var bare = new Showcase.Showcase(fontFile, props, SeriesLines, SeriesSpacing, merge: false);
+            using var merged = new Showcase.Showcase(fontFile, props, SeriesLines, SeriesSpacing, merge: true);
+            var (world, camera) = EngineWorld(window, props, SeriesLines, SeriesSpacing);
+            using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
+            var times = InTurns(
+                [f => BareFrame(bare, window, f), f => BareFrame(merged, window, f), f => EngineFrame(world, camera, desktop, window, f, null)],
+                SeriesWarmup, SeriesRounds, SeriesBlock);
+            var (b, m, e) = (times[0].Median, times[1].Median, times[2].Median);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{props} | {bare.Median:0.00} ({bareDraws}) | {merged.Median:0.00} ({mergedDraws}) | {engine.Median:0.00} ({renderer.DrawCalls}, {renderer.Culled}) | {engine.Median / merged.Median:0.00} | {engine.Median / bare.Median:0.00}"));
+                $"{props} | {b:0.00} ({bare.DrawCalls}) | {m:0.00} ({merged.DrawCalls}) | {e:0.00} ({desktop.Renderer.DrawCalls}, {desktop.Renderer.Culled}) | {e / m:0.00} | {e / b:0.00}"));
         }
     }
 
     /// <summary>Fewer frames for the series, whose largest bare loop is slow; the warm-up outlasts the wait before shapes merge.</summary>
-    static readonly (int Warmup, int Measured) SeriesFrames = (Graphics.StaticBatches.StillFramesToJoin + 15, 60);
+    const int SeriesWarmup = Graphics.StaticBatches.StillFramesToJoin + 15, SeriesRounds = 4, SeriesBlock = 15;
+
+    /// <summary>
+    /// Frame times of each way, measured in turns, so a busy moment of a shared machine falls on all of them
+    /// alike: a first block of <paramref name="warmup"/> frames each unmeasured, then rounds of a block each.
+    /// Each way is given its own frame count.
+    /// </summary>
+    public static Timing[] InTurns(Action<int>[] ways, int warmup, int rounds, int block)
+    {
+        var times = ways.Select(_ => new List<double>()).ToArray();
+        var frames = new int[ways.Length];
+        var clock = new Stopwatch();
+        for (int round = 0; round <= rounds; round++)
+            for (int w = 0; w < ways.Length; w++)
+                for (int f = 0; f < (round == 0 ? warmup : block); f++)
+                {
+                    clock.Restart();
+                    ways[w](frames[w]++);
+                    if (round > 0) times[w].Add(clock.Elapsed.TotalMilliseconds);
+                }
+        return [.. times.Select(Timing.Of)];
+    }
 
     /// <summary>The same field and texts as engine objects: the world's step, its renderer and its canvas painter.</summary>
-    static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own, out RendererCounts counts,
-        int primitives = Primitives, int textLines = TextLines, float? spacing = null, (int Warmup, int Measured)? frames = null)
+    static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own)
     {
-        var (warmup, measured) = frames ?? (Warmup, Measured);
+        var (world, camera) = EngineWorld(window, Primitives, TextLines, null);
+        using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
+        var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null));
+        own = Measure(frame => EngineWork(world, camera, desktop.Frame, window.Height, frame));
+        // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
+        if (screenshot != null) EngineFrame(world, camera, desktop, window, Warmup + Measured, screenshot);
+        return timing;
+    }
+
+    /// <summary>A world holding the benchmark's field and texts as engine objects, and its camera.</summary>
+    static (World World, SceneObject Camera) EngineWorld(WindowHost window, int primitives, int textLines, float? spacing)
+    {
         string root;
         try { root = ResourceStore.LocateRoot(); }
         catch (DirectoryNotFoundException) { root = AppContext.BaseDirectory; }
-        var settings = new MemorySettingsStore();
-        var world = new World(new ResourceStore(root), settings, new WebClient(new NoWebHandler(), ""));
+        var world = new World(new ResourceStore(root), new MemorySettingsStore(), new WebClient(new NoWebHandler(), ""));
         world.Log.MinimumLevel = LogLevel.Warning;
         WorldServices.Install(world);
         world.Screen.Resize(window.Width, window.Height);
-        var camera = EngineField.Build(world, primitives, textLines, spacing);
-        using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
-        var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null), warmup, measured);
-        counts = new RendererCounts(desktop.Renderer.DrawCalls, desktop.Renderer.Culled);
-        own = frames == null ? Measure(frame => EngineWork(world, camera, desktop.Frame, window.Height, frame)) : default;
-        // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
-        if (screenshot != null) EngineFrame(world, camera, desktop, window, warmup + measured, screenshot);
-        return timing;
+        return (world, EngineField.Build(world, primitives, textLines, spacing));
     }
 
     /// <summary>What the engine does in a frame before raylib draws: the step and everything the painters read.</summary>
@@ -122,25 +155,27 @@ public static class FrameBenchmark
         desktop.EndFrame();
     }
 
-    public readonly record struct Timing(double Mean, double Median);
-
-    /// <summary>The solid-shape draws of the engine's last measured frame and the shapes its cameras left out.</summary>
-    public readonly record struct RendererCounts(int DrawCalls, int Culled);
-
-    static Timing MeasureBare(WindowHost window, string? fontFile, int primitives = Primitives, int textLines = TextLines,
-        float? spacing = null, bool merge = false, Action<int>? draws = null, (int Warmup, int Measured)? frames = null)
+    public readonly record struct Timing(double Mean, double Median)
     {
-        var (warmup, measured) = frames ?? (Warmup, Measured);
-        using var showcase = new Showcase.Showcase(fontFile, primitives, textLines, spacing, merge);
-        var timing = Measure(frame =>
+        public static Timing Of(IReadOnlyCollection<double> frames)
         {
-            Raylib.BeginDrawing();
-            showcase.Draw(window.Width, window.Height, frame / 30f);
-            Raylib.EndDrawing();
-            showcase.EndFrame();
-        }, warmup, measured);
-        draws?.Invoke(showcase.DrawCalls);
-        return timing;
+            var sorted = frames.Order().ToArray();
+            return new Timing(sorted.Average(), sorted[sorted.Length / 2]);
+        }
+    }
+
+    static Timing MeasureBare(WindowHost window, string? fontFile)
+    {
+        using var showcase = new Showcase.Showcase(fontFile, Primitives, TextLines, null, merge: false);
+        return Measure(frame => BareFrame(showcase, window, frame));
+    }
+
+    static void BareFrame(Showcase.Showcase showcase, WindowHost window, int frame)
+    {
+        Raylib.BeginDrawing();
+        showcase.Draw(window.Width, window.Height, frame / 30f);
+        Raylib.EndDrawing();
+        showcase.EndFrame();
     }
 
     public static Timing Measure(Action<int> frame, int warmup = Warmup, int measured = Measured)
@@ -154,7 +189,6 @@ public static class FrameBenchmark
             frame(warmup + i);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(times);
-        return new Timing(times.Average(), times[measured / 2]);
+        return Timing.Of(times);
     }
 }

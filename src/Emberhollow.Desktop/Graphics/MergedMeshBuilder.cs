@@ -3,10 +3,16 @@ using Raylib_cs;
 
 namespace Emberhollow.Desktop.Graphics;
 
-/// <summary>Copies placed meshes into merged ones of at most 65,535 vertices each, normals turned with them.</summary>
+/// <summary>
+/// Copies placed meshes into merged ones of at most 65,535 vertices each, normals turned with them, and
+/// tells where each appended mesh's triangles lie, so a part of a merged mesh can be drawn alone.
+/// </summary>
 public sealed unsafe class MergedMeshBuilder
 {
     public const int MaxChunkVertices = ushort.MaxValue;
+
+    /// <summary>An appended mesh's triangles: which merged mesh, from which index, how many indices.</summary>
+    public readonly record struct Piece(int Chunk, int FirstIndex, int IndexCount);
 
     readonly List<Vector3> positions = [];
     readonly List<Vector3> normals = [];
@@ -35,11 +41,11 @@ public sealed unsafe class MergedMeshBuilder
         anyColours = false;
     }
 
-    public void Append(Mesh mesh, Matrix4x4 placement)
+    public Piece Append(Mesh mesh, Matrix4x4 placement)
     {
         int count = mesh.VertexCount;
         if (positions.Count + count > MaxChunkVertices) CloseChunk();
-        int first = positions.Count;
+        int first = positions.Count, firstIndex = indices.Count;
         var turn = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
         for (int v = 0; v < count; v++)
         {
@@ -62,6 +68,23 @@ public sealed unsafe class MergedMeshBuilder
             for (int k = 0; k < mesh.TriangleCount * 3; k++) indices.Add((ushort)(first + mesh.Indices[k]));
         else
             for (int k = 0; k < count; k++) indices.Add((ushort)(first + k));
+        return new Piece(chunks.Count, firstIndex, indices.Count - firstIndex);
+    }
+
+    /// <summary>
+    /// Appends a frame's place piece, generated shape or primitive (all its parts) where it stands, adding
+    /// where its triangles went to the list; other items append nothing.
+    /// </summary>
+    public void AppendShape(MeshItem item, PrimitiveMeshes meshes, ShapeMeshes shapes, PlaceMeshCache places, List<Piece> pieces)
+    {
+        var placement = Handedness.ModelMatrix(item.LocalToWorld);
+        if (item.Place is { } place) pieces.Add(Append(places.Get(place), placement));
+        else if (item.Generated is { } generated) pieces.Add(Append(shapes.MeshOf(generated), placement));
+        else if (item.Shape is { } shape)
+        {
+            var (parts, offsets) = meshes.PartsOf(shape);
+            for (int i = 0; i < parts.Length; i++) pieces.Add(Append(parts[i], offsets[i] * placement));
+        }
     }
 
     void CloseChunk()

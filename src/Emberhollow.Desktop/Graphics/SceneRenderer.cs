@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Color> partTints = [];
     readonly List<(CameraView Camera, int Index)> cameraOrder = [];
     readonly StaticBatches batches;
+    readonly MeshBounds bounds;
     static readonly Color MissingTint = new(255, 60, 200, 200);
     Material lit;
     Material unlit;
@@ -50,7 +51,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         this.pictures = pictures;
         models = new ModelCache(report);
-        batches = new StaticBatches(meshes, shapes, placeMeshes, models);
+        bounds = new MeshBounds(meshes, shapes, placeMeshes, models);
+        batches = new StaticBatches(meshes, shapes, placeMeshes, models, bounds);
         lit = Raylib.LoadMaterialDefault();
         lit.Shader = shader.Shader;
         unlit = Raylib.LoadMaterialDefault();
@@ -224,13 +226,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawMeshes(SceneFrame frame, CameraView camera, Vector3 eye, ViewFrustum frustum)
     {
         seeThrough.Clear();
-        if (MergeStillShapes) DrawBatches(camera, frustum);
+        // What stands on the ground is drawn before the ground's merged pieces: the depth test then skips
+        // shading the ground hidden behind it, most of a field's pixels under software rendering.
+        if (MergeStillShapes) DrawBatches(camera, frustum, ground: false);
         for (int i = 0; i < frame.Meshes.Count; i++)
         {
             var item = frame.Meshes[i];
             if (MergeStillShapes && batches.Holds(i)) continue;
             if (!Sees(camera, item.Layer) || item.Colour.A <= 0.001f) continue;
-            if (BoundsOf(item) is { } sphere && !frustum.Sees(sphere))
+            if (bounds.Of(item) is { } sphere && !frustum.Sees(sphere))
             {
                 Culled++;
                 continue;
@@ -243,6 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(item);
         }
+        if (MergeStillShapes) DrawBatches(camera, frustum, ground: true);
         if (seeThrough.Count == 0) return;
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
@@ -273,29 +278,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly List<(string File, float Width, float Height)> requests = [];
 
-    /// <summary>Where a shape lies in raylib space, or null when that is not known (it is then always drawn).</summary>
-    MeshSphere? BoundsOf(MeshItem item)
-    {
-        var placement = Handedness.ModelMatrix(item.LocalToWorld);
-        if (item.Generated is { } generated) return shapes.BoundsOf(generated).Through(placement);
-        if (item.Shape is { } shape) return meshes.BoundsOf(shape).Through(placement);
-        if (item.Place is { } place) return placeMeshes.BoundsOf(place).Through(placement);
-        if (item.ModelFile != null && models.Get(item.ModelFile) is { } model) return models.BoundsOf(model, item.ModelFile).Through(placement);
-        return null;
-    }
-
-    void DrawBatches(CameraView camera, ViewFrustum frustum)
+    /// <summary>The batches of place kit pieces (the ground), or all others.</summary>
+    void DrawBatches(CameraView camera, ViewFrustum frustum, bool ground)
     {
         foreach (var batch in batches.Batches)
         {
             var key = batch.Key;
+            if (key.Repeat != ground) continue;
             if (!Sees(camera, key.Layer)) continue;
             if (!frustum.Sees(batch.Bounds))
             {
-                Culled++;
+                Culled += batch.MemberCount;
                 continue;
             }
-            DrawnMeshes += batch.MemberCount;
             if (key.ModelFile != null)
             {
                 if (models.Get(key.ModelFile) is not { } model) continue;
@@ -304,6 +299,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 foreach (var chunk in batch.Chunks)
                     ModelCache.DrawPart(model, key.ModelMaterial, modelShader, key.Tint.ToRaylib(), chunk, Matrix4x4.Identity);
                 batchDraws += batch.Chunks.Length;
+                DrawnMeshes += batch.MemberCount;
                 continue;
             }
             var texture = key.TextureFile != null ? pictures.Get(key.TextureFile, 512, 512) : null;
@@ -311,11 +307,25 @@ public sealed unsafe class SceneRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? blank;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Tint.ToRaylib();
             if (key.Repeat) PlaceDrawing.Repeat(texture ?? blank);
-            foreach (var chunk in batch.Chunks) Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
-            batchDraws += batch.Chunks.Length;
+            DrawRunsInView(batch, material, frustum);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = blank;
         }
     }
+
+    /// <summary>A batch's members in view, each run of neighbouring ones one draw; members out of view are left out.</summary>
+    void DrawRunsInView(StaticBatches.Batch batch, Material material, ViewFrustum frustum)
+    {
+        var (seen, left) = StaticBatches.RunsInView(batch.Ranges, frustum, runs);
+        DrawnMeshes += seen;
+        Culled += left;
+        if (runs.Count == 0) return;
+        MergedDraw.Begin(material);
+        foreach (var run in runs) MergedDraw.Run(batch.Chunks[run.Chunk], run.FirstIndex, run.IndexCount);
+        MergedDraw.End();
+        batchDraws += runs.Count;
+    }
+
+    readonly List<StaticBatches.Run> runs = [];
 
     void DrawMesh(MeshItem item)
     {

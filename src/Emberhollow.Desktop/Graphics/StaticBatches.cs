@@ -10,6 +10,8 @@ namespace Emberhollow.Desktop.Graphics;
 /// <see cref="StillFramesToJoin"/> frames; one that moves or changes leaves its batch at once (the batch
 /// is made again without it) and waits longer before it may join again. Patches keep culling useful.
 /// The renderer draws the batches and skips the shapes they hold; everything else is drawn as before.
+/// Each batch keeps where every member's triangles lie and the member's sphere, so a batch only partly in
+/// view draws only its members in view, in runs of neighbouring triangles.
 /// </summary>
 public sealed unsafe class StaticBatches : IDisposable
 {
@@ -23,6 +25,9 @@ public sealed unsafe class StaticBatches : IDisposable
     readonly ShapeMeshes shapes;
     readonly PlaceMeshCache places;
     readonly ModelCache models;
+    readonly MeshBounds bounds;
+    readonly List<MemberRange> ranges = [];
+    readonly List<MergedMeshBuilder.Piece> pieces = [];
     readonly Dictionary<object, Tracked> tracked = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<BatchKey, Batch> batches = [];
     readonly List<Batch> dirty = [];
@@ -31,13 +36,21 @@ public sealed unsafe class StaticBatches : IDisposable
     bool[] held = [];
     int frameNumber;
 
-    public StaticBatches(PrimitiveMeshes meshes, ShapeMeshes shapes, PlaceMeshCache places, ModelCache models)
+    public StaticBatches(PrimitiveMeshes meshes, ShapeMeshes shapes, PlaceMeshCache places, ModelCache models, MeshBounds bounds)
     {
         this.meshes = meshes;
         this.shapes = shapes;
         this.places = places;
         this.models = models;
+        this.bounds = bounds;
     }
+
+    /// <summary>
+    /// One member's triangles in a merged mesh (a member of several parts may have several), with the member's
+    /// sphere; a member whose place is not known has a sphere of infinite radius and is always drawn.
+    /// <paramref name="Opens"/> marks a member's first range, so members are counted once.
+    /// </summary>
+    public readonly record struct MemberRange(int Chunk, int FirstIndex, int IndexCount, MeshSphere Bounds, bool Opens);
 
     /// <summary>
     /// What a batch shares: its patch, layer and material (a picture, or one material of a model, and a tint);
@@ -52,6 +65,9 @@ public sealed unsafe class StaticBatches : IDisposable
         internal bool Dirty;
         public Mesh[] Chunks { get; internal set; } = [];
         public MeshSphere Bounds { get; internal set; }
+
+        /// <summary>Where each member's triangles lie, in the order they were merged (a chunk's ranges follow each other).</summary>
+        public MemberRange[] Ranges { get; internal set; } = [];
         public int MemberCount => Members.Count;
     }
 
@@ -65,6 +81,37 @@ public sealed unsafe class StaticBatches : IDisposable
     }
 
     public Dictionary<BatchKey, Batch>.ValueCollection Batches => batches.Values;
+
+    /// <summary>Neighbouring triangles of one merged mesh, drawn as one.</summary>
+    public readonly record struct Run(int Chunk, int FirstIndex, int IndexCount);
+
+    /// <summary>
+    /// The runs of a batch's ranges in view: neighbouring ranges in view in the same merged mesh make one run,
+    /// in the order they were merged. Returns how many members are in view and how many are left out.
+    /// </summary>
+    public static (int Seen, int Left) RunsInView(ReadOnlySpan<MemberRange> ranges, ViewFrustum frustum, List<Run> runs)
+    {
+        runs.Clear();
+        int seen = 0, left = 0;
+        for (int i = 0; i < ranges.Length;)
+        {
+            if (!frustum.Sees(ranges[i].Bounds))
+            {
+                if (ranges[i].Opens) left++;
+                i++;
+                continue;
+            }
+            int chunk = ranges[i].Chunk, first = ranges[i].FirstIndex, count = ranges[i].IndexCount;
+            if (ranges[i].Opens) seen++;
+            for (i++; i < ranges.Length && ranges[i].Chunk == chunk && frustum.Sees(ranges[i].Bounds); i++)
+            {
+                count += ranges[i].IndexCount;
+                if (ranges[i].Opens) seen++;
+            }
+            runs.Add(new Run(chunk, first, count));
+        }
+        return (seen, left);
+    }
 
     /// <summary>Whether the frame's mesh at this index is drawn by a batch (valid after <see cref="Update"/>).</summary>
     public bool Holds(int index) => index < held.Length && held[index];
@@ -216,31 +263,44 @@ public sealed unsafe class StaticBatches : IDisposable
             return;
         }
         builder.Begin();
+        ranges.Clear();
         foreach (var member in batch.Members)
         {
             var placement = Handedness.ModelMatrix(member.Item.LocalToWorld);
+            var sphere = bounds.Of(member.Item) ?? new MeshSphere(placement.Translation, float.PositiveInfinity);
+            opening = true;
             if (batch.Key.ModelFile is { } file)
             {
                 if (models.Get(file) is not { } model) continue;
                 var transform = Matrix4x4.Transpose(model.Transform) * placement;
                 for (int i = 0; i < model.MeshCount; i++)
-                    if (model.MeshMaterial[i] == batch.Key.ModelMaterial) builder.Append(model.Meshes[i], transform);
+                    if (model.MeshMaterial[i] == batch.Key.ModelMaterial) AddRange(builder.Append(model.Meshes[i], transform), sphere);
             }
-            else if (member.Item.Place is { } place) builder.Append(places.Get(place), placement);
-            else if (member.Item.Generated is { } generated) builder.Append(shapes.MeshOf(generated), placement);
-            else if (member.Item.Shape is { } shape)
+            else
             {
-                var (parts, offsets) = meshes.PartsOf(shape);
-                for (int i = 0; i < parts.Length; i++) builder.Append(parts[i], offsets[i] * placement);
+                pieces.Clear();
+                builder.AppendShape(member.Item, meshes, shapes, places, pieces);
+                foreach (var piece in pieces) AddRange(piece, sphere);
             }
         }
         (batch.Chunks, batch.Bounds) = builder.Finish();
+        batch.Ranges = [.. ranges];
+        ranges.Clear();
+    }
+
+    bool opening;
+
+    void AddRange(MergedMeshBuilder.Piece piece, MeshSphere sphere)
+    {
+        ranges.Add(new MemberRange(piece.Chunk, piece.FirstIndex, piece.IndexCount, sphere, opening));
+        opening = false;
     }
 
     static void Unload(Batch batch)
     {
         foreach (var chunk in batch.Chunks) Raylib.UnloadMesh(chunk);
         batch.Chunks = [];
+        batch.Ranges = [];
     }
 
     public void Dispose()

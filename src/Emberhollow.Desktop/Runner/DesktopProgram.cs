@@ -21,7 +21,7 @@ public static class DesktopProgram
                 Console.Error.WriteLine("emberhollow: --screenshot needs the window; leave out --headless");
                 return 2;
             }
-            if (options.Benchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: true);
+            if (options.Benchmark || options.FieldBenchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: true);
             return HeadlessRun.Run(options, GameSetup.Configure, GameSetup.FirstScene, Console.Out);
         }
         if (DisplayCheck.MissingDisplay() is { } noDisplay)
@@ -31,7 +31,7 @@ public static class DesktopProgram
         }
         try
         {
-            if (options.Benchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: false);
+            if (options.Benchmark || options.FieldBenchmark) return Benchmark.FrameBenchmark.Run(options, Console.Out, headless: false);
             if (options.StartBenchmark) return Benchmark.StartBenchmark.Run(options, Console.Out);
             if (options.MinimalWindow) return Benchmark.StartBenchmark.MinimalWindow(options, Console.Out);
             return WindowRun.Run(options, Console.Out, Console.Error);

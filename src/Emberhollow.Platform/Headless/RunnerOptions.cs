@@ -17,6 +17,9 @@ public sealed class RunnerOptions
     public int Height { get; set; } = 720;
     public bool Benchmark { get; set; }
 
+    /// <summary>--benchmark-field: only the window benchmark's real field against bare raylib drawing it.</summary>
+    public bool FieldBenchmark { get; set; }
+
     /// <summary>--benchmark-start: times the first frame of the title against a minimal window, in fresh processes.</summary>
     public bool StartBenchmark { get; set; }
 
@@ -44,6 +47,7 @@ public sealed class RunnerOptions
                 case "--input": o.InputFile = Next(); break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--benchmark": o.Benchmark = true; break;
+                case "--benchmark-field": o.FieldBenchmark = true; break;
                 case "--benchmark-start": o.StartBenchmark = true; break;
                 case "--minimal-window": o.MinimalWindow = true; break;
                 case "--report-first-frame": o.ReportFirstFrame = true; break;
