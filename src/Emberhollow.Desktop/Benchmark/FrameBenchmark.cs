@@ -38,8 +38,7 @@ public static class FrameBenchmark
             FieldReport.Write(output, FieldBenchmark.Run(window, font.Path, options.ScreenshotPath));
             return 0;
         }
-        var bare = MeasureBare(window, font.Path);
-        var engine = MeasureEngine(window, font.Path, options.ScreenshotPath, out var own);
+        var (bare, engine, own) = MeasurePrimitives(window, font.Path, options.ScreenshotPath);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare raylib: {bare.Mean:0.00} ms a frame (median {bare.Median:0.00}) for {Primitives} primitives and {TextLines} text lines at {window.Width}x{window.Height}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -103,17 +102,24 @@ public static class FrameBenchmark
         return [.. times.Select(Timing.Of)];
     }
 
-    /// <summary>The same field and texts as engine objects: the world's step, its renderer and its canvas painter.</summary>
-    static Timing MeasureEngine(WindowHost window, string? fontFile, string? screenshot, out Timing own)
+    /// <summary>
+    /// The 300 primitives and 40 text lines drawn by the bare loop and, in turns with it, as engine objects
+    /// (the world's step, its renderer and its canvas painter); then the engine's own work without drawing.
+    /// </summary>
+    static (Timing Bare, Timing Engine, Timing Own) MeasurePrimitives(WindowHost window, string? fontFile, string? screenshot)
     {
+        using var showcase = new Showcase.Showcase(fontFile, Primitives, TextLines, null, merge: false);
         var (world, camera) = EngineWorld(window, Primitives, TextLines, null);
         using var desktop = new DesktopFrontEnd(world, fontFile, audio: false);
-        var timing = Measure(frame => EngineFrame(world, camera, desktop, window, frame, null));
-        own = Measure(frame => EngineWork(world, camera, desktop.Frame, window.Height, frame));
+        var times = InTurns([f => BareFrame(showcase, window, f), f => EngineFrame(world, camera, desktop, window, f, null)],
+            Warmup, PrimitiveRounds, Measured / PrimitiveRounds);
+        var own = Measure(frame => EngineWork(world, camera, desktop.Frame, window.Height, frame));
         // With --screenshot the engine's last frame is kept, to see that it drew what the bare loop draws.
         if (screenshot != null) EngineFrame(world, camera, desktop, window, Warmup + Measured, screenshot);
-        return timing;
+        return (times[0], times[1], own);
     }
+
+    const int PrimitiveRounds = 10;
 
     /// <summary>A world holding the benchmark's field and texts as engine objects, and its camera.</summary>
     static (World World, SceneObject Camera) EngineWorld(WindowHost window, int primitives, int textLines, float? spacing)
@@ -162,12 +168,6 @@ public static class FrameBenchmark
             var sorted = frames.Order().ToArray();
             return new Timing(sorted.Average(), sorted[sorted.Length / 2]);
         }
-    }
-
-    static Timing MeasureBare(WindowHost window, string? fontFile)
-    {
-        using var showcase = new Showcase.Showcase(fontFile, Primitives, TextLines, null, merge: false);
-        return Measure(frame => BareFrame(showcase, window, frame));
     }
 
     static void BareFrame(Showcase.Showcase showcase, WindowHost window, int frame)
