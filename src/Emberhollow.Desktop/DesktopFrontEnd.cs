@@ -123,7 +123,7 @@ public sealed class DesktopFrontEnd : IDisposable
         PictureCache.RasteriseAhead(requests);
     }
 
-    long drawnFrames;
+    bool drawnBefore;
 
     public void FeedInput() => input.Feed(world.InputFeed);
 
@@ -136,10 +136,10 @@ public sealed class DesktopFrontEnd : IDisposable
         {
             Renderer.RenderHidden(frame.Scene, width, height);
             // The first frame stays quick; a later hidden one has the shaders compiled for the frame that uncovers.
-            if (drawnFrames > 0) Renderer.WarmUp();
+            if (drawnBefore) Renderer.WarmUp();
         }
         else Renderer.Render(frame.Scene, width, height);
-        drawnFrames++;
+        drawnBefore = true;
         Canvas.Paint(frame.Canvas);
     }
 

@@ -101,18 +101,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             Render(frame, screenWidth, screenHeight, screenHidden: true);
             return;
         }
+        ResetCounts();
+        PreparePictures(frame, wait: false);
+    }
+
+    void ResetCounts()
+    {
         DrawnMeshes = 0;
         Culled = 0;
         meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
-        PreparePictures(frame, wait: false);
     }
 
     void Render(SceneFrame frame, int screenWidth, int screenHeight, bool screenHidden)
     {
         warmed = true; // drawing compiles what the warm-up would
-        DrawnMeshes = 0;
-        Culled = 0;
-        meshes.DrawCalls = shapes.DrawCalls = modelDraws = batchDraws = 0;
+        ResetCounts();
         shader.SetLight(frame.Lighting);
         shader.SetLook(frame.Look?.Tones ?? PlaceTones.Default);
         shader.SetTime((float)Raylib.GetTime());

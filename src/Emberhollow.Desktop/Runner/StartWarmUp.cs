@@ -65,7 +65,7 @@ public static class StartWarmUp
         }
         catch (Exception)
         {
-            // As below: less was compiled ahead, nothing else.
+            // A scratch run that fails only means less was made ahead; the real world reports its own faults.
         }
     });
 

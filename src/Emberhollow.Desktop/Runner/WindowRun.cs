@@ -60,12 +60,11 @@ public static class WindowRun
             throw;
         }
         using var ownWindow = window;
-        // The renderer (its shaders compiled by a first draw) and the pictures' cache are made while the
-        // world is still being made.
         StartTrace.Mark("window open");
+        // The renderer and the pictures' cache are made while the world may still be being made; its shaders
+        // are compiled by a draw where nothing is seen only while it is (a world already made draws at once,
+        // and a first frame under a cover has them compiled a frame later).
         var graphics = new WindowGraphics();
-        // The shaders are compiled by a draw where nothing is seen while the world is still being made;
-        // a world already made draws at once (a first frame under a cover compiles them a frame later).
         if (!making.IsCompleted) graphics.Renderer.WarmUp();
         StartTrace.Mark("graphics made");
         var (settings, http, world, desktop) = making.GetAwaiter().GetResult();
